@@ -1,0 +1,8 @@
+namespace Plankfall.Benchmarks;
+
+public static class Program
+{
+    public static void Main()
+    {
+    }
+}

@@ -1,0 +1,326 @@
+using System.Numerics;
+using Plankfall.Engine.Diagnostics;
+using Plankfall.Engine.Input;
+using Plankfall.Engine.Messaging;
+using Plankfall.Engine.Objects;
+using Plankfall.Engine.Persistence;
+using Plankfall.Engine.Platform;
+using Plankfall.Engine.Pooling;
+using Plankfall.Engine.Rendering;
+using Plankfall.Engine.Resources;
+using Plankfall.Engine.Routines;
+using Plankfall.Engine.Scenes;
+using Plankfall.Engine.Tweening;
+
+namespace Plankfall.Engine.Core;
+
+/// <summary>
+/// One running engine: objects, scenes, clocks and services. Nothing here is static, so several engines (one per
+/// test) can run side by side. A host drives it by calling <see cref="Step"/> once per frame and drawing
+/// <see cref="DrawList"/> afterwards.
+/// </summary>
+public sealed class GameEngine : IDisposable
+{
+    private readonly List<IFixedStepSystem> _fixedSystems = [];
+    private int _constructionDepth;
+    private bool _quitting;
+
+    public GameEngine(EngineOptions? options = null)
+    {
+        Options = options ?? new EngineOptions();
+        DataDirectory = Options.DataDirectory ?? DataPaths.DefaultDataDirectory();
+        Directory.CreateDirectory(DataDirectory);
+
+        Log = new EngineLog(Options.LogToConsole, Options.LogToFile ? Path.Combine(DataDirectory, "Player.log") : null);
+        Time = new EngineTime();
+        Log.BindFrameCounter(() => Time.FrameCount);
+        Lifecycle = new ComponentLifecycle(Log);
+        Routines = new RoutineScheduler(Time, Log);
+        Lifecycle.StopRoutines = Routines.StopAll;
+        Scenes = new SceneManager(this);
+        Rendering = new FrameRenderer(Log, Scenes);
+        Broker = new MessageBroker(Log);
+        Tweens = new TweenRunner();
+        Pool = new ObjectPool(this);
+        Resources = new ResourceRegistry(Log);
+        Preferences = new PreferenceStore(Path.Combine(DataDirectory, "preferences.json"), Log);
+        SaveGames = new SaveGameStore(DataDirectory, Log);
+        Random = new RandomSource(Options.RandomSeed);
+        Input = new PointerInput();
+    }
+
+    public EngineOptions Options { get; }
+
+    public string DataDirectory { get; }
+
+    public EngineLog Log { get; }
+
+    public EngineTime Time { get; }
+
+    public SceneManager Scenes { get; }
+
+    public RoutineScheduler Routines { get; }
+
+    public TweenRunner Tweens { get; }
+
+    public MessageBroker Broker { get; }
+
+    public ObjectPool Pool { get; }
+
+    public ResourceRegistry Resources { get; }
+
+    public PreferenceStore Preferences { get; }
+
+    public SaveGameStore SaveGames { get; }
+
+    public RandomSource Random { get; }
+
+    public PointerInput Input { get; }
+
+    public FrameRenderer Rendering { get; }
+
+    public DrawList DrawList => Rendering.DrawList;
+
+    public ILocalClock Clock => Options.Clock;
+
+    public IDeviceInfo Device => Options.Device;
+
+    public INetworkStatus Network => Options.Network;
+
+    public IFontMetrics FontMetrics => Options.FontMetrics;
+
+    public IAudioDevice Audio => Options.Audio;
+
+    /// <summary>True once <see cref="Quit"/> has run; hosts close the window then.</summary>
+    public bool HasQuit { get; private set; }
+
+    /// <summary>Set by game code to ask the host to close (the engine never closes on Escape).</summary>
+    public bool QuitRequested { get; private set; }
+
+    internal ComponentLifecycle Lifecycle { get; }
+
+    internal bool IsConstructing => _constructionDepth > 0;
+
+    public void AddFixedStepSystem(IFixedStepSystem system) => _fixedSystems.Add(system);
+
+    public void RemoveFixedStepSystem(IFixedStepSystem system) => _fixedSystems.Remove(system);
+
+    // ---------- objects ----------
+
+    /// <summary>Creates an empty active object under <paramref name="parent"/> (or as a root of the active scene).</summary>
+    public GameObject CreateObject(string name, Transform? parent = null) =>
+        GameObject.Create(this, name, parent, Vector3.Zero, worldPosition: false, transform: null);
+
+    /// <summary>Creates an object with a custom transform type (the interface toolkit's rect transform).</summary>
+    public GameObject CreateObject(string name, Transform transform, Transform? parent) =>
+        GameObject.Create(this, name, parent, Vector3.Zero, worldPosition: false, transform);
+
+    /// <summary>Builds a fresh copy of a template under <paramref name="parent"/>; the whole tree wakes when it is built.</summary>
+    public GameObject Instantiate(Template template, Transform? parent = null) => Instantiate(template, null, parent);
+
+    public GameObject Instantiate(Template template, Vector3 position, Transform? parent = null) => Instantiate(template, (Vector3?)position, parent);
+
+    private GameObject Instantiate(Template template, Vector3? position, Transform? parent)
+    {
+        var root = CreateObject(template.Name, parent);
+        if (position is { } p)
+        {
+            root.Transform.Position = p;
+        }
+
+        BuildAndWake(() => template.Build(root), root);
+        return root;
+    }
+
+    /// <summary>Destroys the object and its children at the end of this frame.</summary>
+    public void Destroy(GameObject? target)
+    {
+        if (target is not null)
+        {
+            Lifecycle.QueueDestroy(target);
+        }
+    }
+
+    /// <summary>Destroys one component at the end of this frame.</summary>
+    public void Destroy(Component? target)
+    {
+        if (target is not null)
+        {
+            Lifecycle.QueueDestroy(target);
+        }
+    }
+
+    /// <summary>Destroys the object after <paramref name="seconds"/> of scaled time.</summary>
+    public void Destroy(GameObject target, float seconds) =>
+        Routines.Start(DestroyLater(target, seconds));
+
+    /// <summary>
+    /// Runs a build with waking held back, then wakes what it made in tree order. Builds nested inside another
+    /// build wake together with the outermost one.
+    /// </summary>
+    internal void BuildAndWake(Action build, GameObject? root, Scene? scene = null)
+    {
+        if (root is not null)
+        {
+            _pendingWake.Add(root);
+        }
+
+        _constructionDepth++;
+        try
+        {
+            build();
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, scene is null ? $"Building '{root?.Name}'" : $"Building scene {scene}");
+        }
+        finally
+        {
+            _constructionDepth--;
+        }
+
+        if (_constructionDepth > 0)
+        {
+            return;
+        }
+
+        if (scene is not null)
+        {
+            _pendingWake.InsertRange(0, scene.SnapshotRoots());
+        }
+
+        var batch = _pendingWake.ToArray();
+        _pendingWake.Clear();
+        foreach (var go in batch)
+        {
+            if (!go.IsDestroyed)
+            {
+                Lifecycle.AwakenTree(go);
+            }
+        }
+    }
+
+    private readonly List<GameObject> _pendingWake = [];
+
+    // ---------- the frame ----------
+
+    /// <summary>
+    /// Runs one frame of <paramref name="realDeltaSeconds"/>: pending scene load, starts, fixed steps (callbacks,
+    /// systems, routines), per-frame callbacks, routines, tweens, late callbacks, drawing, end-of-frame routines,
+    /// destruction, and the preference flush.
+    /// </summary>
+    public void Step(float realDeltaSeconds)
+    {
+        if (HasQuit)
+        {
+            return;
+        }
+
+        Time.BeginFrame(realDeltaSeconds);
+        Input.BeginFrame();
+        Scenes.ProcessPendingLoad();
+        Lifecycle.RunPendingStarts();
+
+        var steps = 0;
+        while (Time.FixedAccumulator >= Time.FixedDeltaTime && steps < Time.MaxFixedStepsPerFrame)
+        {
+            Time.InFixedStep = true;
+            try
+            {
+                Lifecycle.RunFixedUpdate();
+                foreach (var system in _fixedSystems)
+                {
+                    try
+                    {
+                        system.FixedStep(Time.FixedDeltaTime);
+                    }
+                    catch (Exception ex)
+                    {
+                        Log.Exception(ex, $"{system.GetType().Name} fixed step");
+                    }
+                }
+
+                Tweens.UpdateFixed(Time.FixedDeltaTime);
+                Time.AdvanceFixed();
+                Routines.AfterFixedStep();
+            }
+            finally
+            {
+                Time.InFixedStep = false;
+            }
+
+            Time.FixedAccumulator -= Time.FixedDeltaTime;
+            steps++;
+            Lifecycle.RunPendingStarts();
+        }
+
+        if (steps == Time.MaxFixedStepsPerFrame && Time.FixedAccumulator >= Time.FixedDeltaTime)
+        {
+            // Too far behind: drop the backlog rather than spiral.
+            Time.FixedAccumulator %= Time.FixedDeltaTime;
+        }
+
+        Lifecycle.RunUpdate();
+        Routines.AfterUpdate();
+        Tweens.UpdateFrame(Time.FrameDeltaTime, Time.UnscaledDeltaTime);
+        Lifecycle.RunPendingStarts();
+        Lifecycle.RunLateUpdate();
+        Rendering.BuildFrame();
+        Routines.EndOfFrame();
+        Lifecycle.ProcessDestroyQueue();
+        Preferences.FlushIfDirty();
+    }
+
+    /// <summary>Tells components the application gained or lost focus.</summary>
+    public void SetFocus(bool hasFocus) =>
+        Lifecycle.Broadcast(AllRoots(), c => c.OnApplicationFocus(hasFocus), "OnApplicationFocus");
+
+    /// <summary>Tells components the application was paused (sent to the background) or resumed.</summary>
+    public void SetPaused(bool paused) =>
+        Lifecycle.Broadcast(AllRoots(), c => c.OnApplicationPause(paused), "OnApplicationPause");
+
+    /// <summary>Asks the host to close at the end of this frame.</summary>
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Sends the quit notice, then writes the preferences. Idempotent.</summary>
+    public void Quit()
+    {
+        if (_quitting)
+        {
+            return;
+        }
+
+        _quitting = true;
+        Lifecycle.Broadcast(AllRoots(), static c => c.OnApplicationQuit(), "OnApplicationQuit");
+        Preferences.Save();
+        HasQuit = true;
+    }
+
+    public void Dispose()
+    {
+        if (!HasQuit)
+        {
+            Quit();
+        }
+
+        Broker.Dispose();
+        Log.Dispose();
+    }
+
+    private IEnumerable<GameObject> AllRoots()
+    {
+        foreach (var scene in Scenes.Loaded)
+        {
+            foreach (var root in scene.SnapshotRoots())
+            {
+                yield return root;
+            }
+        }
+    }
+
+    private static IEnumerator<Wait> DestroyLater(GameObject target, float seconds)
+    {
+        yield return Wait.Seconds(seconds);
+        target.Engine.Destroy(target);
+    }
+}

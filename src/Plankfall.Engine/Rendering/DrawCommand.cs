@@ -1,0 +1,83 @@
+using System.Numerics;
+
+namespace Plankfall.Engine.Rendering;
+
+public enum DrawKind : byte
+{
+    /// <summary>A filled rectangle, corners rounded by <see cref="DrawCommand.Radius"/>.</summary>
+    FillRect,
+
+    /// <summary>A rectangle outline of <see cref="DrawCommand.Thickness"/>, corners rounded by <see cref="DrawCommand.Radius"/>.</summary>
+    StrokeRect,
+
+    /// <summary>A rectangle shaded from <see cref="DrawCommand.Color"/> to <see cref="DrawCommand.Color2"/>.</summary>
+    GradientRect,
+
+    /// <summary>A filled circle at <see cref="DrawCommand.Center"/>.</summary>
+    FillCircle,
+
+    /// <summary>A ring between <see cref="DrawCommand.InnerRadius"/> and <see cref="DrawCommand.Radius"/>, over an arc of degrees.</summary>
+    Ring,
+
+    /// <summary>Triangles from the vertex buffer, three vertices each.</summary>
+    Triangles,
+
+    /// <summary>A line through the vertex buffer's points, closed when <see cref="DrawCommand.Closed"/>.</summary>
+    Polyline,
+
+    /// <summary>One line of text laid out in <see cref="DrawCommand.Rect"/>.</summary>
+    Text,
+
+    /// <summary>A part of a texture drawn into <see cref="DrawCommand.Rect"/>.</summary>
+    Sprite,
+}
+
+public enum TextAlign : byte
+{
+    Left,
+    Center,
+    Right,
+}
+
+public enum TextVerticalAlign : byte
+{
+    Top,
+    Middle,
+    Bottom,
+}
+
+public enum GradientDirection : byte
+{
+    Vertical,
+    Horizontal,
+}
+
+/// <summary>
+/// One thing to draw. Geometry is in the command's local space; <see cref="Transform"/> maps it to reference-canvas
+/// pixels (1080 × 1920, origin top left, y down). Hosts apply the transform; text stays upright under it.
+/// </summary>
+public struct DrawCommand
+{
+    public DrawKind Kind;
+    public Matrix3x2 Transform;
+    public Color Color;
+    public Color Color2;
+    public RectF Rect;
+    public Vector2 Center;
+    public float Radius;
+    public float InnerRadius;
+    public float Thickness;
+    public float StartAngle;
+    public float EndAngle;
+    public int VertexStart;
+    public int VertexCount;
+    public bool Closed;
+    public GradientDirection Gradient;
+    public string? Text;
+    public float FontSize;
+    public TextAlign Align;
+    public TextVerticalAlign VerticalAlign;
+    public float OutlineWidth;
+    public Texture? Texture;
+    public RectF Source;
+}

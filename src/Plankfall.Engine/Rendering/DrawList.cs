@@ -1,0 +1,183 @@
+using System.Numerics;
+
+namespace Plankfall.Engine.Rendering;
+
+/// <summary>
+/// What a frame draws, in order: renderers append commands under the current transform. Buffers are reused from
+/// frame to frame, so a steady frame allocates nothing.
+/// </summary>
+public sealed class DrawList
+{
+    private DrawCommand[] _commands = new DrawCommand[256];
+    private Vector2[] _vertices = new Vector2[1024];
+    private int _count;
+    private int _vertexCount;
+
+    /// <summary>Local-to-canvas transform applied to the commands appended next.</summary>
+    public Matrix3x2 Transform { get; set; } = Matrix3x2.Identity;
+
+    /// <summary>Multiplies every colour appended next (fades a whole group).</summary>
+    public Color Tint { get; set; } = Color.White;
+
+    public int Count => _count;
+
+    public ReadOnlySpan<DrawCommand> Commands => _commands.AsSpan(0, _count);
+
+    public ReadOnlySpan<Vector2> Vertices => _vertices.AsSpan(0, _vertexCount);
+
+    public ref readonly DrawCommand this[int index] => ref _commands[index];
+
+    public void Clear()
+    {
+        Array.Clear(_commands, 0, _count);
+        _count = 0;
+        _vertexCount = 0;
+        Transform = Matrix3x2.Identity;
+        Tint = Color.White;
+    }
+
+    public void FillRect(RectF rect, Color color, float cornerRadius = 0f)
+    {
+        ref var c = ref Append(DrawKind.FillRect, color);
+        c.Rect = rect;
+        c.Radius = cornerRadius;
+    }
+
+    public void StrokeRect(RectF rect, Color color, float thickness, float cornerRadius = 0f)
+    {
+        ref var c = ref Append(DrawKind.StrokeRect, color);
+        c.Rect = rect;
+        c.Thickness = thickness;
+        c.Radius = cornerRadius;
+    }
+
+    public void GradientRect(RectF rect, Color from, Color to, GradientDirection direction = GradientDirection.Vertical)
+    {
+        ref var c = ref Append(DrawKind.GradientRect, from);
+        c.Color2 = to * Tint;
+        c.Rect = rect;
+        c.Gradient = direction;
+    }
+
+    public void FillCircle(Vector2 center, float radius, Color color)
+    {
+        ref var c = ref Append(DrawKind.FillCircle, color);
+        c.Center = center;
+        c.Radius = radius;
+    }
+
+    /// <summary>A ring, or an arc of one from <paramref name="startDegrees"/> to <paramref name="endDegrees"/> (clockwise on screen).</summary>
+    public void Ring(Vector2 center, float innerRadius, float outerRadius, Color color, float startDegrees = 0f, float endDegrees = 360f)
+    {
+        ref var c = ref Append(DrawKind.Ring, color);
+        c.Center = center;
+        c.InnerRadius = innerRadius;
+        c.Radius = outerRadius;
+        c.StartAngle = startDegrees;
+        c.EndAngle = endDegrees;
+    }
+
+    public void Line(Vector2 from, Vector2 to, float thickness, Color color)
+    {
+        Span<Vector2> points = [from, to];
+        Polyline(points, thickness, color, closed: false);
+    }
+
+    public void Polyline(ReadOnlySpan<Vector2> points, float thickness, Color color, bool closed)
+    {
+        var start = PushVertices(points);
+        ref var c = ref Append(DrawKind.Polyline, color);
+        c.VertexStart = start;
+        c.VertexCount = points.Length;
+        c.Thickness = thickness;
+        c.Closed = closed;
+    }
+
+    /// <summary>A filled simple polygon, convex or concave, split into triangles here.</summary>
+    public void FillPolygon(ReadOnlySpan<Vector2> points, Color color)
+    {
+        if (points.Length < 3)
+        {
+            return;
+        }
+
+        var start = _vertexCount;
+        var written = Triangulator.Triangulate(points, this);
+        ref var c = ref Append(DrawKind.Triangles, color);
+        c.VertexStart = start;
+        c.VertexCount = written;
+    }
+
+    public void Triangles(ReadOnlySpan<Vector2> triangleVertices, Color color)
+    {
+        var start = PushVertices(triangleVertices);
+        ref var c = ref Append(DrawKind.Triangles, color);
+        c.VertexStart = start;
+        c.VertexCount = triangleVertices.Length - (triangleVertices.Length % 3);
+    }
+
+    public void Text(string text, RectF box, float fontSize, Color color, TextAlign align = TextAlign.Center,
+        TextVerticalAlign verticalAlign = TextVerticalAlign.Middle, float outlineWidth = 0f, Color outlineColor = default)
+    {
+        if (string.IsNullOrEmpty(text))
+        {
+            return;
+        }
+
+        ref var c = ref Append(DrawKind.Text, color);
+        c.Text = text;
+        c.Rect = box;
+        c.FontSize = fontSize;
+        c.Align = align;
+        c.VerticalAlign = verticalAlign;
+        c.OutlineWidth = outlineWidth;
+        c.Color2 = outlineColor * Tint;
+    }
+
+    public void Sprite(Texture texture, RectF source, RectF destination, Color color)
+    {
+        ref var c = ref Append(DrawKind.Sprite, color);
+        c.Texture = texture;
+        c.Source = source;
+        c.Rect = destination;
+    }
+
+    public void Sprite(Texture texture, RectF destination, Color color) =>
+        Sprite(texture, new RectF(0, 0, texture.Width, texture.Height), destination, color);
+
+    internal void AddVertex(Vector2 v)
+    {
+        if (_vertexCount == _vertices.Length)
+        {
+            Array.Resize(ref _vertices, _vertices.Length * 2);
+        }
+
+        _vertices[_vertexCount++] = v;
+    }
+
+    private int PushVertices(ReadOnlySpan<Vector2> points)
+    {
+        var start = _vertexCount;
+        foreach (var p in points)
+        {
+            AddVertex(p);
+        }
+
+        return start;
+    }
+
+    private ref DrawCommand Append(DrawKind kind, Color color)
+    {
+        if (_count == _commands.Length)
+        {
+            Array.Resize(ref _commands, _commands.Length * 2);
+        }
+
+        ref var c = ref _commands[_count++];
+        c = default;
+        c.Kind = kind;
+        c.Transform = Transform;
+        c.Color = color * Tint;
+        return ref c;
+    }
+}

@@ -1,0 +1,102 @@
+using System.Numerics;
+using Plankfall.Engine.Diagnostics;
+using Plankfall.Engine.Scenes;
+
+namespace Plankfall.Engine.Rendering;
+
+/// <summary>Collects the active renderers, orders them and records the frame's draw list.</summary>
+public sealed class FrameRenderer
+{
+    // World renderers draw their local space with y pointing down the image, so text and textures stay upright.
+    private static readonly Matrix3x2 FlipY = Matrix3x2.CreateScale(1f, -1f);
+
+    private readonly List<Renderer> _renderers = [];
+    private readonly RendererOrder _order = new();
+    private readonly EngineLog _log;
+    private readonly SceneManager _scenes;
+    private long _sequence;
+
+    internal FrameRenderer(EngineLog log, SceneManager scenes)
+    {
+        _log = log;
+        _scenes = scenes;
+    }
+
+    public DrawList DrawList { get; } = new();
+
+    /// <summary>The colour the host clears to: the main camera's background.</summary>
+    public Color ClearColor { get; private set; } = Color.Black;
+
+    public int RendererCount => _renderers.Count;
+
+    internal void Add(Renderer renderer)
+    {
+        renderer.EnableSequence = ++_sequence;
+        _renderers.Add(renderer);
+    }
+
+    internal void Remove(Renderer renderer) => _renderers.Remove(renderer);
+
+    internal void BuildFrame()
+    {
+        var list = DrawList;
+        list.Clear();
+        _renderers.Sort(_order);
+        var camera = _scenes.MainCamera;
+        ClearColor = camera?.BackgroundColor ?? Color.Black;
+        var worldToCanvas = camera?.WorldToCanvas ?? Matrix3x2.Identity;
+        foreach (var renderer in _renderers)
+        {
+            if (!renderer.Visible)
+            {
+                continue;
+            }
+
+            if (renderer.Space == RenderSpace.World && camera is null)
+            {
+                continue;
+            }
+
+            var local = renderer.Transform.LocalToWorld;
+            list.Transform = renderer.Space == RenderSpace.World ? FlipY * local * worldToCanvas : local;
+            list.Tint = Color.White;
+            try
+            {
+                renderer.Draw(list);
+            }
+            catch (Exception ex)
+            {
+                _log.Exception(ex, $"{renderer} Draw");
+            }
+        }
+
+        list.Transform = Matrix3x2.Identity;
+        list.Tint = Color.White;
+    }
+
+    private sealed class RendererOrder : IComparer<Renderer>
+    {
+        public int Compare(Renderer? x, Renderer? y)
+        {
+            if (ReferenceEquals(x, y))
+            {
+                return 0;
+            }
+
+            var c = x!.Space.CompareTo(y!.Space);
+            if (c != 0)
+            {
+                return c;
+            }
+
+            c = x.SortingLayer.CompareTo(y.SortingLayer);
+            if (c != 0)
+            {
+                return c;
+            }
+
+            c = x.SortingOrder.CompareTo(y.SortingOrder);
+            return c != 0 ? c : x.EnableSequence.CompareTo(y.EnableSequence);
+        }
+    }
+}

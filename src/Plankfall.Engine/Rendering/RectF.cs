@@ -1,0 +1,25 @@
+using System.Numerics;
+
+namespace Plankfall.Engine.Rendering;
+
+/// <summary>An axis-aligned rectangle by its top-left corner (y grows downwards in drawing space) and size.</summary>
+public readonly record struct RectF(float X, float Y, float Width, float Height)
+{
+    public float Left => X;
+
+    public float Top => Y;
+
+    public float Right => X + Width;
+
+    public float Bottom => Y + Height;
+
+    public Vector2 Center => new(X + (Width / 2f), Y + (Height / 2f));
+
+    public Vector2 Size => new(Width, Height);
+
+    public static RectF FromCenter(Vector2 center, Vector2 size) => new(center.X - (size.X / 2f), center.Y - (size.Y / 2f), size.X, size.Y);
+
+    public bool Contains(Vector2 p) => p.X >= X && p.X <= Right && p.Y >= Y && p.Y <= Bottom;
+
+    public RectF Inflate(float by) => new(X - by, Y - by, Width + (2f * by), Height + (2f * by));
+}

@@ -1,0 +1,13 @@
+using Plankfall.Engine.Core;
+using Plankfall.Game.Shell;
+
+namespace Plankfall.Game;
+
+/// <summary>Installs the game into an engine: its scenes by build index and its packaged content.</summary>
+public static class PlankfallGame
+{
+    public static void Install(GameEngine engine)
+    {
+        SceneCatalog.Register(engine);
+    }
+}

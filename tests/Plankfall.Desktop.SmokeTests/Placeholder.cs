@@ -1,0 +1,1 @@
+namespace Plankfall.Desktop.SmokeTests;
