@@ -21,6 +21,11 @@ namespace Plankfall.Engine.Core;
 /// </summary>
 public sealed class GameEngine : IDisposable
 {
+    // Which engine this thread is running. Not engine state: every engine keeps its own; game code with static entry
+    // points (audio, remote values, telemetry) reaches its engine through this while the engine steps or is entered.
+    [ThreadStatic]
+    private static GameEngine? t_current;
+
     private readonly List<IFixedStepSystem> _fixedSystems = [];
     private int _constructionDepth;
     private bool _quitting;
@@ -100,6 +105,14 @@ public sealed class GameEngine : IDisposable
     internal ComponentLifecycle Lifecycle { get; }
 
     internal bool IsConstructing => _constructionDepth > 0;
+
+    /// <summary>The engine running on this thread (inside <see cref="Step"/>, or after <see cref="MakeCurrent"/>).</summary>
+    public static GameEngine Current => t_current ?? throw new InvalidOperationException("No engine is current on this thread.");
+
+    public static GameEngine? CurrentOrNull => t_current;
+
+    /// <summary>Makes this engine the thread's current one until another is made current (hosts call it once).</summary>
+    public void MakeCurrent() => t_current = this;
 
     public void AddFixedStepSystem(IFixedStepSystem system) => _fixedSystems.Add(system);
 
@@ -216,6 +229,20 @@ public sealed class GameEngine : IDisposable
             return;
         }
 
+        var previous = t_current;
+        t_current = this;
+        try
+        {
+            RunFrame(realDeltaSeconds);
+        }
+        finally
+        {
+            t_current = previous;
+        }
+    }
+
+    private void RunFrame(float realDeltaSeconds)
+    {
         Time.BeginFrame(realDeltaSeconds);
         Input.BeginFrame();
         Scenes.ProcessPendingLoad();
@@ -305,6 +332,10 @@ public sealed class GameEngine : IDisposable
 
         Broker.Dispose();
         Log.Dispose();
+        if (t_current == this)
+        {
+            t_current = null;
+        }
     }
 
     private IEnumerable<GameObject> AllRoots()

@@ -26,6 +26,7 @@ public sealed class HeadlessHost : IDisposable
         }
 
         Engine = new GameEngine(options);
+        Engine.MakeCurrent();
         install?.Invoke(Engine);
     }
 
