@@ -182,7 +182,8 @@ public sealed class GameReference : Singleton<GameReference>
         Engine.Log.Info("Racer countries: " + string.Join(", ", GetListCountryIdForRacer()));
     }
 
-    private void LoadCountryList()
+    /// <summary>Reads the country list text into the list the racer draw uses.</summary>
+    internal void LoadCountryList()
     {
         _listCountryId = [];
         if (string.IsNullOrWhiteSpace(countryIdConfig))
