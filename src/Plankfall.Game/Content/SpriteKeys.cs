@@ -5,7 +5,8 @@ namespace Plankfall.Game.Content;
 
 /// <summary>
 /// Names of the generated sprites that the configuration tables refer to. The art registers a texture under each
-/// key; a table only ever holds keys.
+/// key; a table only ever holds keys. The reference tables also name "Board/V2/Frame", "Board/V2/Hole" and
+/// "Plank/V2/Hole", the board, board-hole and plank-hole art of the second art set.
 /// </summary>
 public static class SpriteKeys
 {

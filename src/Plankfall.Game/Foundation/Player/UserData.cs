@@ -332,8 +332,9 @@ public sealed class UserData : Singleton<UserData>
             Engine.Log.Warning($"Save '{identifier}' could not be read in full ({result.Status}); what could be read is kept.");
         }
 
-        attach(result.Value, Engine);
-        return result.Value;
+        var record = result.Value ?? new T();
+        attach(record, Engine);
+        return record;
     }
 
     // The first-run set-up of a record reads the record through this object (the cosmetics pick reads the owned
