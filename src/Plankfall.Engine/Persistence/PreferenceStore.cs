@@ -29,6 +29,7 @@ public sealed class PreferenceStore
         FilePath = Path.GetFullPath(filePath);
         BackupPath = FilePath + BackupSuffix;
         _log = log;
+        AtomicFile.RemoveLeftovers(Path.GetDirectoryName(FilePath)!, Path.GetFileName(FilePath));
         _values = Load();
         if (IsDirty)
         {

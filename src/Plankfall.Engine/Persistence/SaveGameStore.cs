@@ -17,6 +17,7 @@ public sealed class SaveGameStore
     {
         Directory = Path.GetFullPath(directory);
         _log = log;
+        AtomicFile.RemoveLeftovers(Directory);
     }
 
     public string Directory { get; }

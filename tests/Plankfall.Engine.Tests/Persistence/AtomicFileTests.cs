@@ -48,4 +48,20 @@ public sealed class AtomicFileTests : IDisposable
         Assert.Equal(["data.1.corrupt", "data.2.corrupt", "data.corrupt"], _folder.FileNames());
         Assert.Equal("v2", File.ReadAllText(_folder.File("data.2.corrupt")));
     }
+
+    [Fact]
+    public void Temporary_files_left_by_a_crash_are_removed_when_the_stores_open()
+    {
+        var stamp = Guid.NewGuid().ToString("N");
+        File.WriteAllText(_folder.File($"preferences.json.{stamp}.tmp"), "half a write");
+        File.WriteAllText(_folder.File($"ShopDataSaveName.{stamp}.tmp"), "half a write");
+        File.WriteAllText(_folder.File("notes.tmp"), "someone else's");
+        using var log = new Plankfall.Engine.Diagnostics.EngineLog(toConsole: false, filePath: null);
+
+        _ = new PreferenceStore(_folder.File("preferences.json"), log);
+        Assert.Equal(2, _folder.FileNames().Length);
+        _ = new SaveGameStore(_folder.Path, log);
+
+        Assert.Equal(["notes.tmp"], _folder.FileNames());
+    }
 }
