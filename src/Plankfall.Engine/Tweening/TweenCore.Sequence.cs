@@ -12,8 +12,14 @@ internal sealed partial class TweenCore
     /// <summary>Items in order of start time; items with the same start keep the order they were added in.</summary>
     internal readonly List<SequenceItem> Items = [];
 
-    /// <summary>Timeline time rendered last; -1 before the first render of a loop, so callbacks at 0 fire.</summary>
+    /// <summary>Timeline time rendered last; it tells whether the next render goes forwards or backwards.</summary>
     internal float SequenceTime = -1f;
+
+    /// <summary>
+    /// Furthest time reached in this loop; callbacks fire only beyond it, so an overshooting sequence ease that
+    /// swings back and forth does not call them twice. -1 at the start of a loop, so callbacks at 0 fire.
+    /// </summary>
+    internal float CallbackReach = -1f;
 
     /// <summary>Where the last tween was placed: a joined tween starts here.</summary>
     internal float LastInsertStart;
@@ -22,6 +28,7 @@ internal sealed partial class TweenCore
     {
         Items.Clear();
         SequenceTime = -1f;
+        CallbackReach = -1f;
         LastInsertStart = 0f;
     }
 
@@ -80,6 +87,7 @@ internal sealed partial class TweenCore
         }
 
         SequenceTime = time;
+        CallbackReach = MathF.Max(CallbackReach, time);
         return true;
     }
 
@@ -87,7 +95,7 @@ internal sealed partial class TweenCore
     {
         if (item.Child is not { } child)
         {
-            if (forward && item.Start > SequenceTime && item.Start <= time)
+            if (forward && item.Start > CallbackReach && item.Start <= time)
             {
                 item.Callback?.Invoke();
                 return IsAlive(version);

@@ -196,19 +196,11 @@ internal sealed partial class TweenCore
                 AsTransform.Position = new Vector3(v.X, v.Y, v.Z);
                 break;
             case TweenProperty.PositionX:
-                {
-                    var p = AsTransform.Position;
-                    AsTransform.Position = p with { X = v.X };
-                    break;
-                }
-
+                AsTransform.Position = AsTransform.Position with { X = v.X };
+                break;
             case TweenProperty.PositionY:
-                {
-                    var p = AsTransform.Position;
-                    AsTransform.Position = p with { Y = v.X };
-                    break;
-                }
-
+                AsTransform.Position = AsTransform.Position with { Y = v.X };
+                break;
             case TweenProperty.LocalPosition:
             case TweenProperty.LocalJump:
                 AsTransform.LocalPosition = new Vector3(v.X, v.Y, v.Z);

@@ -172,6 +172,12 @@ internal sealed partial class TweenCore
             DelayElapsed = Delay;
         }
 
+        if (Started && delta <= 0f)
+        {
+            // Its clock stands still (time scale 0): nothing to write.
+            return;
+        }
+
         if (!Started && !Begin(version))
         {
             return;
@@ -250,6 +256,7 @@ internal sealed partial class TweenCore
         if (Kind == TweenKind.Sequence)
         {
             SequenceTime = -1f;
+            CallbackReach = -1f;
         }
         else if (!ValuesCaptured)
         {
@@ -279,8 +286,8 @@ internal sealed partial class TweenCore
             return false;
         }
 
-        // Callbacks at the very start fire again in every forward loop.
-        SequenceTime = -1f;
+        // Every forward loop calls its callbacks again, those at the very start included.
+        CallbackReach = -1f;
         return true;
     }
 

@@ -34,7 +34,10 @@ public static class TweenSettings
         return handle;
     }
 
-    /// <summary>Waits this many seconds before starting; the start values are read when the wait is over.</summary>
+    /// <summary>
+    /// Waits this many seconds before starting; the start values are read when the wait is over. Inside a sequence
+    /// the delay is part of the tween's place, so set it before putting the tween in.
+    /// </summary>
     public static T SetDelay<T>(this T handle, float seconds)
         where T : struct, ITweenHandle
     {
@@ -46,7 +49,11 @@ public static class TweenSettings
         return handle;
     }
 
-    /// <summary>Plays <paramref name="loops"/> times (-1 without end), each loop as <paramref name="type"/> says.</summary>
+    /// <summary>
+    /// Plays <paramref name="loops"/> times (-1 without end), each loop as <paramref name="type"/> says. Set it before
+    /// putting the tween in a sequence; a sequence plays endless nested loops once. A looping sequence treats
+    /// incremental loops as restarts.
+    /// </summary>
     public static T SetLoops<T>(this T handle, int loops, LoopType type = LoopType.Restart)
         where T : struct, ITweenHandle
     {

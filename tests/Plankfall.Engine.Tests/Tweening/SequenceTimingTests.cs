@@ -92,6 +92,27 @@ public class SequenceTimingTests
         Assert.True(fired);
     }
 
+    [Theory]
+    [InlineData(Ease.OutBack)]
+    [InlineData(Ease.OutElastic)]
+    [InlineData(Ease.InOutBack)]
+    public void An_overshooting_sequence_ease_calls_each_callback_once(Ease ease)
+    {
+        using var host = new HeadlessHost();
+        var calls = 0;
+        var value = 0f;
+        host.Engine.Tweens.CreateSequence()
+            .Append(host.Engine.Tweens.To(() => value, v => value = v, 1f, 1f))
+            .InsertCallback(0.9f, () => calls++)
+            .AppendCallback(() => calls++)
+            .SetEase(ease);
+
+        host.RunFrames(70, 1f / 64f);
+
+        Assert.Equal(2, calls);
+        Assert.Equal(1f, value);
+    }
+
     [Fact]
     public void Nested_sequences_delays_and_prepends_keep_their_places()
     {
