@@ -80,6 +80,35 @@ public class TweenControlTests
     }
 
     [Fact]
+    public void A_sequence_killed_from_its_own_callback_stops_there_and_a_new_one_can_start()
+    {
+        using var host = new HeadlessHost();
+        var tweens = host.Engine.Tweens;
+        var t = host.Engine.CreateObject("overlay").Transform;
+        var order = new List<string>();
+        var replacement = default(Sequence);
+        var seq = tweens.CreateSequence();
+        seq.AppendInterval(0.25f)
+            .AppendCallback(() =>
+            {
+                order.Add("first");
+                seq.Kill();
+                replacement = tweens.CreateSequence()
+                    .Append(t.TweenLocalMoveX(1f, 0.25f))
+                    .AppendCallback(() => order.Add("replacement"));
+            })
+            .AppendCallback(() => order.Add("never"))
+            .Append(t.TweenLocalMoveX(-5f, 1f));
+
+        host.RunFrames(6, 0.25f);
+
+        Assert.Equal(["first", "replacement"], order);
+        Assert.Equal(1f, t.LocalPosition.X);
+        Assert.False(seq.IsActive || replacement.IsActive);
+        Assert.DoesNotContain(host.Log, e => e.Level != LogLevel.Info);
+    }
+
+    [Fact]
     public void Pause_and_play_hold_and_resume_where_it_stood()
     {
         using var host = new HeadlessHost();
