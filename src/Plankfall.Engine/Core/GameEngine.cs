@@ -45,7 +45,7 @@ public sealed class GameEngine : IDisposable
         Scenes = new SceneManager(this);
         Rendering = new FrameRenderer(Log, Scenes);
         Broker = new MessageBroker(Log);
-        Tweens = new TweenRunner();
+        Tweens = new TweenRunner(Log);
         Pool = new ObjectPool(this);
         Resources = new ResourceRegistry(Log);
         Preferences = new PreferenceStore(Path.Combine(DataDirectory, DataPaths.PreferencesFileName), Log);
