@@ -1,4 +1,6 @@
+using System.Numerics;
 using Plankfall.Engine.Core;
+using Plankfall.Engine.Tweening;
 
 namespace Plankfall.Benchmarks;
 
@@ -7,7 +9,10 @@ internal static class FrameSceneTweens
 {
     public static void Start(GameEngine engine, int count)
     {
-        _ = engine;
-        _ = count;
+        for (var i = 0; i < count; i++)
+        {
+            var target = engine.CreateObject($"Tweened {i}").Transform;
+            target.TweenMove(new Vector3(i % 10, i / 10f, 0), 1f + (i % 7 * 0.1f)).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine);
+        }
     }
 }
