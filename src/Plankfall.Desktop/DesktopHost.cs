@@ -14,8 +14,6 @@ namespace Plankfall.Desktop;
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
-    public const int DefaultWidth = 540;
-    public const int DefaultHeight = 960;
     public const string Title = "Plankfall";
 
     private static readonly Raylib_cs.Color BarColor = new(18, 19, 22, 255);
@@ -58,15 +56,23 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Runs until the window closes, the game quits or the frame limit is reached. Returns the exit code.</summary>
     public int Run()
     {
-        OpenWindow();
+        // Installing only registers scenes and content, so a wrong scene index is caught before a window opens.
         PlankfallGame.Install(_engine);
+        if (!_engine.Scenes.IsRegistered(_options.SceneIndex))
+        {
+            Console.Error.WriteLine($"Plankfall: --scene {_options.SceneIndex} is not a scene of this build. Run with --help to see the options.");
+            return 2;
+        }
+
+        OpenWindow();
         _engine.Scenes.LoadSceneAsync(_options.SceneIndex);
 
         var exitCode = 0;
         long frame = 0;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         var focused = Raylib.IsWindowFocused();
         var minimized = false;
-        while (!Raylib.WindowShouldClose() && !_engine.QuitRequested)
+        while (!Raylib.WindowShouldClose() && !_engine.QuitRequested && !_engine.HasQuit)
         {
             frame++;
             var letterbox = CurrentLetterbox();
@@ -97,12 +103,14 @@ public sealed class DesktopHost : IDisposable
             }
         }
 
+        // Closed some other way than the frame limit: the last frame is drawn again for the picture.
         if (_options.ScreenshotPath is not null && !_screenshotTaken && !DrawFrame(CurrentLetterbox(), capture: true))
         {
             exitCode = 1;
         }
 
-        _engine.Log.Info($"Quitting after {frame} frames.");
+        _engine.Log.Info($"Quitting after {frame} frames in {clock.Elapsed.TotalSeconds:0.00} s; {_fonts!.LoadedSizes} font sizes rasterised on the way.");
+        // Sends the quit notice and saves preferences; idempotent if the game quit itself.
         _engine.Quit();
         return exitCode;
     }
@@ -129,9 +137,9 @@ public sealed class DesktopHost : IDisposable
     {
         // Vsync off: the frame cap paces the loop, so frame timing is the same on every driver.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, Title);
         _windowOpen = true;
-        Raylib.SetWindowMinSize(DefaultWidth / 3, DefaultHeight / 3);
+        Raylib.SetWindowMinSize(90, 160);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
 

@@ -16,6 +16,7 @@ public sealed class HostOptions
           --data-dir PATH         folder for preferences, saves and the log
           --fixed-delta SECONDS   step every frame by this many seconds instead of the real frame time
           --font PATH             TrueType/OpenType font to draw text with
+          --window-size WxH       initial window size in pixels (default 540x960)
           --help                  show this text
         """;
 
@@ -35,6 +36,10 @@ public sealed class HostOptions
     public string? FontPath { get; private set; }
 
     public bool ShowHelp { get; private set; }
+
+    public int WindowWidth { get; private set; } = 540;
+
+    public int WindowHeight { get; private set; } = 960;
 
     /// <summary>Reads the arguments; on a mistake returns null and says why in <paramref name="error"/>.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -87,6 +92,9 @@ public sealed class HostOptions
                     case "--font":
                         options.FontPath = Value();
                         break;
+                    case "--window-size":
+                        (options.WindowWidth, options.WindowHeight) = WindowSize(flag, Value());
+                        break;
                     default:
                         throw new FormatException($"Unknown option '{flag}'.");
                 }
@@ -99,6 +107,17 @@ public sealed class HostOptions
         }
 
         return options;
+    }
+
+    private static (int Width, int Height) WindowSize(string flag, string text)
+    {
+        var parts = text.Split('x', 'X');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var h)
+            && w is >= 90 and <= 8192 && h is >= 160 and <= 8192
+                ? (w, h)
+                : throw new FormatException($"{flag} expects WIDTHxHEIGHT in pixels (at least 90x160), not '{text}'.");
     }
 
     private static int PositiveInt(string flag, string text) =>

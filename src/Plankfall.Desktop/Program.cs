@@ -34,7 +34,20 @@ public static class Program
             }
         }
 
-        using var host = new DesktopHost(options, script);
-        return host.Run();
+        DesktopHost host;
+        try
+        {
+            host = new DesktopHost(options, script);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Plankfall: the data folder cannot be used: {ex.Message}");
+            return 1;
+        }
+
+        using (host)
+        {
+            return host.Run();
+        }
     }
 }

@@ -13,6 +13,8 @@ public sealed class CommandLineTests
     [InlineData("--fixed-delta", "NaN")]
     [InlineData("--screenshot", "shot.jpg")]
     [InlineData("--data-dir", "--frames", "5")]
+    [InlineData("--window-size", "10x10")]
+    [InlineData("--window-size", "wide")]
     public async Task RejectsBadOptionsWithExitCodeTwo(params string[] args)
     {
         using var temp = new TempFolder();
@@ -52,6 +54,17 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public async Task AnUnknownSceneIndexIsRefusedBeforeAWindowOpens()
+    {
+        using var temp = new TempFolder();
+
+        var run = await DesktopProcess.RunAsync(temp.Path, "--scene", "99", "--frames", "1", "--data-dir", temp.Path);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("--scene 99", run.Errors, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public async Task HelpListsTheAutomationFlags()
     {
         using var temp = new TempFolder();
@@ -59,7 +72,7 @@ public sealed class CommandLineTests
         var run = await DesktopProcess.RunAsync(temp.Path, "--help");
 
         Assert.Equal(0, run.ExitCode);
-        foreach (var flag in (string[])["--frames", "--screenshot", "--input", "--scene", "--data-dir", "--fixed-delta", "--font"])
+        foreach (var flag in (string[])["--frames", "--screenshot", "--input", "--scene", "--data-dir", "--fixed-delta", "--font", "--window-size"])
         {
             Assert.Contains(flag, run.Output, StringComparison.Ordinal);
         }

@@ -13,6 +13,7 @@ public sealed class DrawListRenderer
 {
     private readonly TextureCache _textures;
     private readonly TextRenderer _text;
+    private readonly FeatheredShapes _feathered = new();
     private Vector2[] _a = new Vector2[1024];
     private Vector2[] _b = new Vector2[1024];
 
@@ -86,16 +87,9 @@ public sealed class DrawListRenderer
         }
 
         var segments = CornerSegments(rect, radius, m);
-        var n = ShapePaths.RoundedRect(rect, radius, segments, Buffer(ref _a, ShapePaths.RoundedRectPointCount(segments)));
-        var center = Vector2.Transform(rect.Center, m);
-        GlTriangles.Begin(n * 3);
-        GlTriangles.Color(color);
-        for (var i = 0; i < n; i++)
-        {
-            GlTriangles.Triangle(center, Vector2.Transform(_a[i], m), Vector2.Transform(_a[(i + 1) % n], m));
-        }
-
-        GlTriangles.End();
+        var count = ShapePaths.RoundedRectPointCount(segments);
+        ShapePaths.RoundedRect(rect, radius, segments, Buffer(ref _a, count));
+        _feathered.FillConvex(ToWindow(_a.AsSpan(0, count), m), Vector2.Transform(rect.Center, m), color);
     }
 
     /// <summary>The stroke lies inside the rectangle, so a bordered box keeps its size.</summary>
@@ -115,18 +109,9 @@ public sealed class DrawListRenderer
         radius = Math.Clamp(radius, 0f, MathF.Min(rect.Width, rect.Height) / 2f);
         var segments = CornerSegments(rect, radius, m);
         var count = ShapePaths.RoundedRectPointCount(segments);
-        var inner = rect.Inflate(-thickness);
-        var n = ShapePaths.RoundedRect(rect, radius, segments, Buffer(ref _a, count));
-        ShapePaths.RoundedRect(inner, MathF.Max(0f, radius - thickness), segments, Buffer(ref _b, count));
-        GlTriangles.Begin(n * 6);
-        GlTriangles.Color(color);
-        for (var i = 0; i < n; i++)
-        {
-            var j = (i + 1) % n;
-            GlTriangles.Quad(Vector2.Transform(_a[i], m), Vector2.Transform(_a[j], m), Vector2.Transform(_b[j], m), Vector2.Transform(_b[i], m));
-        }
-
-        GlTriangles.End();
+        ShapePaths.RoundedRect(rect, radius, segments, Buffer(ref _a, count));
+        ShapePaths.RoundedRect(rect.Inflate(-thickness), MathF.Max(0f, radius - thickness), segments, Buffer(ref _b, count));
+        FeatheredShapes.Band(ToWindow(_a.AsSpan(0, count), m), ToWindow(_b.AsSpan(0, count), m), closed: true, featherA: true, featherB: true, color);
     }
 
     private static void GradientRect(in DrawCommand c, Matrix3x2 m)
@@ -169,30 +154,23 @@ public sealed class DrawListRenderer
             return;
         }
 
+        var full = MathF.Abs(sweep) >= 360f;
         var segments = ShapePaths.ArcSegments(outer * MatrixMath.PixelScale(m), sweep);
-        var n = ShapePaths.Arc(center, outer, start, start + sweep, segments, Buffer(ref _a, segments + 1));
+        // A full circle repeats its first point at the end; the band closes itself instead.
+        var points = full ? segments : segments + 1;
+        ShapePaths.Arc(center, outer, start, start + sweep, segments, Buffer(ref _a, segments + 1));
+        var outerEdge = ToWindow(_a.AsSpan(0, points), m);
         if (inner <= 0f)
         {
-            var c = Vector2.Transform(center, m);
-            GlTriangles.Begin(segments * 3);
-            GlTriangles.Color(color);
-            for (var i = 0; i + 1 < n; i++)
-            {
-                GlTriangles.Triangle(c, Vector2.Transform(_a[i], m), Vector2.Transform(_a[i + 1], m));
-            }
+            Buffer(ref _b, points).Fill(center);
         }
         else
         {
             ShapePaths.Arc(center, inner, start, start + sweep, segments, Buffer(ref _b, segments + 1));
-            GlTriangles.Begin(segments * 6);
-            GlTriangles.Color(color);
-            for (var i = 0; i + 1 < n; i++)
-            {
-                GlTriangles.Quad(Vector2.Transform(_a[i], m), Vector2.Transform(_a[i + 1], m), Vector2.Transform(_b[i + 1], m), Vector2.Transform(_b[i], m));
-            }
         }
 
-        GlTriangles.End();
+        var innerEdge = ToWindow(_b.AsSpan(0, points), m);
+        FeatheredShapes.Band(outerEdge, innerEdge, closed: full, featherA: true, featherB: inner > 0f, color);
     }
 
     private static void Triangles(ReadOnlySpan<Vector2> points, Matrix3x2 m, RgbaBytes color)
@@ -226,14 +204,7 @@ public sealed class DrawListRenderer
             return;
         }
 
-        GlTriangles.Begin((n - 1) * 6);
-        GlTriangles.Color(color);
-        for (var i = 0; i + 1 < n; i++)
-        {
-            GlTriangles.Quad(Vector2.Transform(_a[i], m), Vector2.Transform(_a[i + 1], m), Vector2.Transform(_b[i + 1], m), Vector2.Transform(_b[i], m));
-        }
-
-        GlTriangles.End();
+        FeatheredShapes.Band(ToWindow(_a.AsSpan(0, n), m), ToWindow(_b.AsSpan(0, n), m), closed: false, featherA: true, featherB: true, color);
     }
 
     private void Sprite(in DrawCommand c, Matrix3x2 m)
@@ -274,6 +245,17 @@ public sealed class DrawListRenderer
     {
         var r = Math.Clamp(radius, 0f, MathF.Min(rect.Width, rect.Height) / 2f);
         return r <= 0f ? 1 : ShapePaths.ArcSegments(r * MatrixMath.PixelScale(m), 90f);
+    }
+
+    /// <summary>Carries points to window pixels in place.</summary>
+    private static Span<Vector2> ToWindow(Span<Vector2> points, Matrix3x2 m)
+    {
+        for (var i = 0; i < points.Length; i++)
+        {
+            points[i] = Vector2.Transform(points[i], m);
+        }
+
+        return points;
     }
 
     private static Span<Vector2> Buffer(ref Vector2[] buffer, int size)

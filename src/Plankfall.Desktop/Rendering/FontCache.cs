@@ -43,6 +43,9 @@ public sealed class FontCache : IDisposable
 
     public Font MeasureFont { get; }
 
+    /// <summary>Atlases made after start-up, for the exit summary.</summary>
+    public int LoadedSizes { get; private set; }
+
     /// <summary>The first candidate that loads; raylib's built-in font when none does.</summary>
     public static FontCache Create(IReadOnlyList<FontCandidate> candidates, Action<string> warn)
     {
@@ -111,6 +114,7 @@ public sealed class FontCache : IDisposable
         if (_loadsThisFrame < MaxLoadsPerFrame && TryLoad(_path, pixelSize, _codepoints, out var font))
         {
             _loadsThisFrame++;
+            LoadedSizes++;
             _fonts[pixelSize] = new Entry(font, _frame);
             return font;
         }
@@ -147,7 +151,17 @@ public sealed class FontCache : IDisposable
 
     private static bool TryLoad(string path, int size, int[] codepoints, out Font font)
     {
-        font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
+        // raylib warns about every glyph taller than the nominal size (accented capitals); that is expected here.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        try
+        {
+            font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
+        }
+        finally
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        }
+
         // raylib hands back its built-in font when a file fails, so compare atlases to tell.
         if (!Raylib.IsFontValid(font) || font.GlyphCount == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
         {

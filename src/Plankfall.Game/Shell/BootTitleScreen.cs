@@ -204,10 +204,12 @@ public sealed class BootTitleScreen : Renderer
         var full = Engine.FontMetrics.Measure(StatusTexts[^1], StatusFontSize);
         var left = (W - full.X) / 2f;
         var y = 1500f;
-        list.FillRect(new RectF(left - 48, y - 8, full.X + 96, 104), Ink.WithAlpha(0.28f), 52);
-        var pulse = 0.8f + (0.2f * MathF.Sin(t * 4f));
-        list.Text(StatusTexts[dots], new RectF(left, y, full.X + 10, 88), StatusFontSize, Color.White.WithAlpha(pulse),
-            TextAlign.Left, outlineWidth: 5, outlineColor: Ink.WithAlpha(0.8f));
+        // The pill breathes; the text itself stays opaque so its outline never shows through.
+        var pulse = 0.5f + (0.5f * MathF.Sin(t * 3f));
+        list.FillRect(new RectF(left - 48, y - 8, full.X + 96, 104), Ink.WithAlpha(0.22f + (0.1f * pulse)), 52);
+        list.StrokeRect(new RectF(left - 48, y - 8, full.X + 96, 104), Color.White.WithAlpha(0.18f + (0.12f * pulse)), 3f, 52);
+        list.Text(StatusTexts[dots], new RectF(left, y, full.X + 10, 88), StatusFontSize, Color.White,
+            TextAlign.Left, outlineWidth: 5, outlineColor: Ink);
     }
 
     private static float Fract(float v) => v - MathF.Floor(v);
