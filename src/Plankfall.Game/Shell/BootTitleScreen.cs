@@ -66,6 +66,8 @@ public sealed class BootTitleScreen : Renderer
             list.FillCircle(new Vector2(x, y), r, Color.White.WithAlpha(0.07f + (i % 3 * 0.03f)));
         }
 
+        DrawFallingPlanks(list, t);
+
         DrawCloud(list, new Vector2(190 + (MathF.Sin(t * 0.11f) * 30f), 250), 1.0f);
         DrawCloud(list, new Vector2(880 + (MathF.Sin((t * 0.09f) + 2f) * 36f), 150), 0.75f);
         DrawCloud(list, new Vector2(820 + (MathF.Sin((t * 0.13f) + 4f) * 26f), 1370), 0.9f);
@@ -73,6 +75,34 @@ public sealed class BootTitleScreen : Renderer
 
         // Soft darkening towards the bottom edge frames the scene.
         list.GradientRect(new RectF(0, H * 0.8f, W, H * 0.2f), SkyBottom.WithAlpha(0f), Ink.WithAlpha(0.45f));
+    }
+
+    /// <summary>Small planks tumbling down far behind the clouds: the game's idea in the background.</summary>
+    private static void DrawFallingPlanks(DrawList list, float t)
+    {
+        var canvas = list.Transform;
+        for (var i = 0; i < 6; i++)
+        {
+            var speed = 70f + (i % 3 * 35f);
+            var span = H + 400f;
+            var y = ((t * speed) + (i * 613f)) % span - 200f;
+            var x = 90f + (i * 181f % (W - 180f)) + (MathF.Sin((t * 0.7f) + i) * 30f);
+            var angle = (t * (0.35f + (i % 2 * 0.25f)) * (i % 2 == 0 ? 1f : -1f)) + i;
+            var size = new Vector2(170f + (i % 3 * 40f), 48f);
+            var c = new Vector2(x, y);
+            list.Transform = Matrix3x2.CreateRotation(angle, c) * canvas;
+            var body = RectF.FromCenter(c, size);
+            // Hazed towards the sky rather than made transparent, so they read as far away, not as ghosts.
+            var haze = 0.42f - (i % 3 * 0.07f);
+            var sky = Color.Lerp(SkyTop, SkyBottom, Math.Clamp(y / H, 0f, 1f));
+            list.FillRect(body with { Y = body.Y + 8 }, Color.Lerp(WoodSide, sky, haze), 22);
+            list.FillRect(body, Color.Lerp(WoodFace, sky, haze), 22);
+            list.FillRect(new RectF(body.X + 10, body.Y + 5, body.Width - 20, 12), Color.Lerp(WoodGloss, sky, haze), 6);
+            list.FillCircle(new Vector2(body.Left + 26, c.Y + 2), 10, Color.Lerp(SteelDark, sky, haze));
+            list.FillCircle(new Vector2(body.Right - 26, c.Y + 2), 10, Color.Lerp(SteelDark, sky, haze));
+        }
+
+        list.Transform = canvas;
     }
 
     private static void DrawCloud(DrawList list, Vector2 c, float s)
