@@ -46,6 +46,31 @@ public sealed class WindowSmokeTests
         AssertNoErrors(run, temp);
     }
 
+    [DisplayFact]
+    public async Task LetterboxesTheCanvasInAWindowOfAnotherShape()
+    {
+        using var temp = new TempFolder();
+        var shot = temp.File("wide.png");
+
+        var run = await DesktopProcess.RunAsync(temp.Path, "--frames", "5", "--window-size", "900x800", "--screenshot", shot, "--data-dir", temp.Path);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.AllOutput}");
+        var image = PngImage.Read(shot);
+        Assert.Equal((900, 800), (image.Width, image.Height));
+
+        // The canvas is 800 × 1080/1920 = 450 pixels wide, centred: bars from 0 to 225 and from 675 to 900.
+        var bar = image.Pixel(10, 400);
+        foreach (var (x, y) in (ReadOnlySpan<(int, int)>)[(200, 10), (200, 790), (700, 400), (890, 790)])
+        {
+            Assert.Equal(bar, image.Pixel(x, y));
+        }
+
+        foreach (var (x, y) in (ReadOnlySpan<(int, int)>)[(250, 10), (450, 400), (650, 790)])
+        {
+            Assert.NotEqual(bar, image.Pixel(x, y));
+        }
+    }
+
     private static void AssertNoErrors(DesktopRun run, TempFolder temp)
     {
         Assert.DoesNotContain("[Error]", run.AllOutput, StringComparison.Ordinal);

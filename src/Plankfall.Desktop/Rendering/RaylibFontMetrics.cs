@@ -11,13 +11,14 @@ namespace Plankfall.Desktop.Rendering;
 public sealed class RaylibFontMetrics : IFontMetrics
 {
     private readonly ApproximateFontMetrics _estimate = new();
+    private readonly Utf8Buffer _utf8 = new();
     private FontCache? _fonts;
 
     public void Attach(FontCache fonts) => _fonts = fonts;
 
     public void Detach() => _fonts = null;
 
-    public Vector2 Measure(string text, float fontSize)
+    public unsafe Vector2 Measure(string text, float fontSize)
     {
         if (string.IsNullOrEmpty(text) || fontSize <= 0f || !float.IsFinite(fontSize))
         {
@@ -30,6 +31,9 @@ public sealed class RaylibFontMetrics : IFontMetrics
         }
 
         var spacing = _fonts.IsBuiltIn ? fontSize / 10f : 0f;
-        return Raylib.MeasureTextEx(_fonts.MeasureFont, text, fontSize, spacing);
+        fixed (byte* utf8 = _utf8.Encode(text))
+        {
+            return Raylib.MeasureTextEx(_fonts.MeasureFont, (sbyte*)utf8, fontSize, spacing);
+        }
     }
 }

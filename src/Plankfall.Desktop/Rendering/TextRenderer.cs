@@ -10,7 +10,9 @@ namespace Plankfall.Desktop.Rendering;
 /// </summary>
 public sealed class TextRenderer(FontCache fonts)
 {
-    public void Draw(in DrawCommand c, Matrix3x2 localToWindow)
+    private readonly Utf8Buffer _utf8 = new();
+
+    public unsafe void Draw(in DrawCommand c, Matrix3x2 localToWindow)
     {
         if (c.Text is not { Length: > 0 } text || c.FontSize <= 0f)
         {
@@ -24,6 +26,14 @@ public sealed class TextRenderer(FontCache fonts)
             return;
         }
 
+        fixed (byte* utf8 = _utf8.Encode(text))
+        {
+            Draw(c, localToWindow, (sbyte*)utf8, scale, px);
+        }
+    }
+
+    private unsafe void Draw(in DrawCommand c, Matrix3x2 localToWindow, sbyte* text, float scale, int px)
+    {
         var font = fonts.Get(px);
         var spacing = fonts.IsBuiltIn ? px / 10f : 0f;
         var size = Raylib.MeasureTextEx(font, text, px, spacing);
@@ -64,7 +74,7 @@ public sealed class TextRenderer(FontCache fonts)
         Draw(font, text, anchor, origin, degrees, upright, px, spacing, RgbaBytes.From(c.Color).ToRaylib());
     }
 
-    private static void DrawRingOfCopies(Font font, string text, Vector2 anchor, Vector2 origin, float degrees, bool upright,
+    private static unsafe void DrawRingOfCopies(Font font, sbyte* text, Vector2 anchor, Vector2 origin, float degrees, bool upright,
         int px, float spacing, float radius, Raylib_cs.Color color)
     {
         var copies = Math.Clamp((int)MathF.Ceiling(2f * MathF.PI * radius / 1.5f), 8, 48);
@@ -76,7 +86,7 @@ public sealed class TextRenderer(FontCache fonts)
         }
     }
 
-    private static void Draw(Font font, string text, Vector2 anchor, Vector2 origin, float degrees, bool upright, int px,
+    private static unsafe void Draw(Font font, sbyte* text, Vector2 anchor, Vector2 origin, float degrees, bool upright, int px,
         float spacing, Raylib_cs.Color color)
     {
         if (upright)
