@@ -140,6 +140,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, Title);
         _windowOpen = true;
         Raylib.SetWindowMinSize(90, 160);
+        WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
 
