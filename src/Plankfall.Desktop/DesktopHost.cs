@@ -36,7 +36,7 @@ public sealed class DesktopHost : IDisposable
         _options = options;
         _script = script;
 
-        // Sound needs no window; without a device raylib would accept sounds and stay silent, so say so plainly.
+        // Sound needs no window. Without a device raylib loads every sound as invalid, so the silent backend stands in.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitAudioDevice();
         _audioOpened = Raylib.IsAudioDeviceReady();

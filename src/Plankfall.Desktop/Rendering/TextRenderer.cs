@@ -54,7 +54,7 @@ public sealed class TextRenderer(FontCache fonts)
         };
 
         var center = Vector2.Transform(new Vector2(x, y) + (local / 2f), localToWindow);
-        var degrees = MatrixMath.RotationDegrees(localToWindow);
+        var degrees = MatrixMath.TextRotationDegrees(localToWindow);
         var upright = MathF.Abs(degrees) < 0.01f;
         var origin = Round(size / 2f);
         var anchor = upright ? Round(center - (size / 2f)) : Round(center);
