@@ -20,7 +20,7 @@ public sealed class TextRenderer(FontCache fonts)
         }
 
         var scale = MatrixMath.PixelScale(localToWindow);
-        var px = (int)MathF.Round(c.FontSize * scale);
+        var px = FontCache.RasterSize(c.FontSize * scale);
         if (px < 2)
         {
             return;
