@@ -64,6 +64,13 @@ public sealed class DesktopHost : IDisposable
             return 2;
         }
 
+        // Opening a window without a display ends the process on the spot, with no chance to explain.
+        if (!DisplayAvailable())
+        {
+            Console.Error.WriteLine("Plankfall: no display to open a window on (neither DISPLAY nor WAYLAND_DISPLAY is set); run it in a desktop session or under xvfb-run.");
+            return 1;
+        }
+
         OpenWindow();
         _engine.Scenes.LoadSceneAsync(_options.SceneIndex);
 
@@ -153,6 +160,11 @@ public sealed class DesktopHost : IDisposable
         _textures = new TextureCache();
         _renderer = new DrawListRenderer(_fonts, _textures);
     }
+
+    private static bool DisplayAvailable() =>
+        !(OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     private static Letterbox CurrentLetterbox() => Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 

@@ -10,8 +10,9 @@ public sealed class HostOptions
 
           --frames N              quit after N frames
           --screenshot PATH       save a PNG of the last frame before quitting
-          --input FILE            replay pointer input: lines of "<frame> press|release|move <x> <y>"
-                                  in reference-canvas pixels (1080 x 1920); '#' starts a comment
+          --input FILE            replay pointer input instead of the mouse: lines of
+                                  "<frame> press|release|move <x> <y>" in reference-canvas pixels
+                                  (1080 x 1920), frames counted from 1; '#' starts a comment
           --scene INDEX           open this build index at start instead of 0
           --data-dir PATH         folder for preferences, saves and the log
           --fixed-delta SECONDS   step every frame by this many seconds instead of the real frame time

@@ -65,6 +65,22 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public async Task WithoutADisplayItSaysSoInsteadOfDying()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        using var temp = new TempFolder();
+
+        var run = await DesktopProcess.RunAsync(temp.Path, ["DISPLAY", "WAYLAND_DISPLAY"], "--frames", "1", "--data-dir", temp.Path);
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains("no display", run.Errors, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public async Task HelpListsTheAutomationFlags()
     {
         using var temp = new TempFolder();

@@ -25,7 +25,11 @@ public static class DesktopProcess
         }
     }
 
-    public static async Task<DesktopRun> RunAsync(string workingDirectory, params string[] args)
+    public static Task<DesktopRun> RunAsync(string workingDirectory, params string[] args) =>
+        RunAsync(workingDirectory, [], args);
+
+    /// <param name="unset">Environment variables to remove for the child.</param>
+    public static async Task<DesktopRun> RunAsync(string workingDirectory, string[] unset, params string[] args)
     {
         var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet")
         {
@@ -43,6 +47,10 @@ public static class DesktopProcess
         // Keep the user's own desktop settings and font choice out of the run.
         info.Environment["XDG_CONFIG_HOME"] = Path.Combine(workingDirectory, "config");
         info.Environment.Remove("PLANKFALL_FONT");
+        foreach (var name in unset)
+        {
+            info.Environment.Remove(name);
+        }
 
         using var process = new Process { StartInfo = info };
         var output = new StringBuilder();
