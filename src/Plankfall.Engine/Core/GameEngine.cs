@@ -36,7 +36,7 @@ public sealed class GameEngine : IDisposable
         DataDirectory = Options.DataDirectory ?? DataPaths.DefaultDataDirectory();
         Directory.CreateDirectory(DataDirectory);
 
-        Log = new EngineLog(Options.LogToConsole, Options.LogToFile ? Path.Combine(DataDirectory, "Player.log") : null);
+        Log = new EngineLog(Options.LogToConsole, Options.LogToFile ? Path.Combine(DataDirectory, DataPaths.LogFileName) : null);
         Time = new EngineTime();
         Log.BindFrameCounter(() => Time.FrameCount);
         Lifecycle = new ComponentLifecycle(Log);
@@ -45,10 +45,10 @@ public sealed class GameEngine : IDisposable
         Scenes = new SceneManager(this);
         Rendering = new FrameRenderer(Log, Scenes);
         Broker = new MessageBroker(Log);
-        Tweens = new TweenRunner();
+        Tweens = new TweenRunner(Log);
         Pool = new ObjectPool(this);
         Resources = new ResourceRegistry(Log);
-        Preferences = new PreferenceStore(Path.Combine(DataDirectory, "preferences.json"), Log);
+        Preferences = new PreferenceStore(Path.Combine(DataDirectory, DataPaths.PreferencesFileName), Log);
         SaveGames = new SaveGameStore(DataDirectory, Log);
         Random = new RandomSource(Options.RandomSeed);
         Input = new PointerInput();

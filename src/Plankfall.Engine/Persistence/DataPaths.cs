@@ -5,6 +5,13 @@ public static class DataPaths
 {
     public const string ApplicationFolder = "Plankfall";
 
+    public const string PreferencesFileName = "preferences.json";
+
+    public const string LogFileName = "Player.log";
+
+    /// <summary>Files the engine itself keeps in the data folder (their side files start with these names).</summary>
+    public static IReadOnlyList<string> EngineFileNames { get; } = [PreferencesFileName, LogFileName];
+
     public static string DefaultDataDirectory()
     {
         var overridden = Environment.GetEnvironmentVariable("PLANKFALL_DATA_DIR");

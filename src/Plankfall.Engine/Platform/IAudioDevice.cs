@@ -18,6 +18,15 @@ public interface IAudioDevice
 
     bool IsPlaying(int voice);
 
+    /// <summary>Holds a voice where it is; devices that cannot pause keep it playing.</summary>
+    void Pause(int voice)
+    {
+    }
+
+    void Resume(int voice)
+    {
+    }
+
     /// <summary>Called once per frame by the host so looping voices can be restarted.</summary>
     void Update();
 }

@@ -163,6 +163,12 @@ public sealed class SceneManager
         }
 
         _pending = null;
+        Load(operation);
+    }
+
+    // Kept apart from the per-frame check so its closure is only allocated when a load really runs.
+    private void Load(SceneLoadOperation operation)
+    {
         var definition = _definitions[operation.BuildIndex];
 
         var old = Active;

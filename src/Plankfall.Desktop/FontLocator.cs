@@ -1,0 +1,103 @@
+using System.ComponentModel;
+using System.Diagnostics;
+
+namespace Plankfall.Desktop;
+
+/// <summary>A font file worth trying and where the choice came from (for the log).</summary>
+public readonly record struct FontCandidate(string Path, string Source);
+
+/// <summary>
+/// Lists font files to try, best first: the command line, the PLANKFALL_FONT variable, the settings file, then the
+/// system's fonts through fontconfig (a rounded bold face if one is installed, else the bold sans, else the sans).
+/// The caller falls back to raylib's built-in font when none loads.
+/// </summary>
+public static class FontLocator
+{
+    // Friendly rounded faces that suit a casual game, tried before the plain system sans.
+    private static readonly string[] RoundedFamilies = ["Nunito", "Varela Round", "M PLUS Rounded 1c", "Quicksand", "Comfortaa"];
+
+    public static List<FontCandidate> Candidates(string? commandLinePath, DesktopSettings settings, Action<string> warn)
+    {
+        var list = new List<FontCandidate>();
+        AddIfExists(list, commandLinePath, "--font", warn);
+        AddIfExists(list, Environment.GetEnvironmentVariable("PLANKFALL_FONT"), "PLANKFALL_FONT", warn);
+        AddIfExists(list, settings.FontPath, "settings \"fontPath\"", warn);
+        foreach (var family in RoundedFamilies)
+        {
+            if (Match($"{family}:style=Bold") is { } m && m.Family.Contains(family, StringComparison.OrdinalIgnoreCase))
+            {
+                AddIfExists(list, m.File, $"fontconfig ({m.Family})", warn);
+                break;
+            }
+        }
+
+        foreach (var pattern in (string[])["sans-serif:style=Bold", "sans-serif"])
+        {
+            if (Match(pattern) is { } m)
+            {
+                AddIfExists(list, m.File, $"fontconfig '{pattern}' ({m.Family})", warn);
+            }
+        }
+
+        return list;
+    }
+
+    private static void AddIfExists(List<FontCandidate> list, string? path, string source, Action<string> warn)
+    {
+        if (string.IsNullOrWhiteSpace(path))
+        {
+            return;
+        }
+
+        var ext = Path.GetExtension(path);
+        if (!File.Exists(path))
+        {
+            warn($"Font from {source} '{path}' does not exist; skipping it.");
+        }
+        else if (!ext.Equals(".ttf", StringComparison.OrdinalIgnoreCase) && !ext.Equals(".otf", StringComparison.OrdinalIgnoreCase))
+        {
+            warn($"Font from {source} '{path}' is not a .ttf or .otf file; skipping it.");
+        }
+        else if (!list.Exists(c => c.Path == path))
+        {
+            list.Add(new FontCandidate(path, source));
+        }
+    }
+
+    /// <summary>Asks fc-match for the best file for a pattern; null when fontconfig is missing or says nothing.</summary>
+    private static (string Family, string File)? Match(string pattern)
+    {
+        try
+        {
+            var info = new ProcessStartInfo("fc-match")
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            info.ArgumentList.Add("-f");
+            info.ArgumentList.Add("%{family[0]}\n%{file}");
+            info.ArgumentList.Add(pattern);
+            using var process = Process.Start(info);
+            if (process is null)
+            {
+                return null;
+            }
+
+            var output = process.StandardOutput.ReadToEndAsync();
+            _ = process.StandardError.ReadToEndAsync();
+            if (!process.WaitForExit(3000))
+            {
+                process.Kill(entireProcessTree: true);
+                return null;
+            }
+
+            var lines = output.Result.Split('\n', StringSplitOptions.TrimEntries);
+            return process.ExitCode == 0 && lines.Length >= 2 && lines[1].Length > 0 ? (lines[0], lines[1]) : null;
+        }
+        catch (Exception ex) when (ex is Win32Exception or InvalidOperationException or IOException)
+        {
+            return null;
+        }
+    }
+}

@@ -1,0 +1,101 @@
+using System.Diagnostics;
+using System.Reflection;
+using System.Text;
+
+namespace Plankfall.Desktop.SmokeTests;
+
+public sealed record DesktopRun(int ExitCode, string Output, string Errors)
+{
+    public string AllOutput => Output + Errors;
+}
+
+/// <summary>Starts the built desktop executable as its own process and waits for it, killing it if it hangs.</summary>
+public static class DesktopProcess
+{
+    public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
+
+    /// <summary>The host built for the same configuration as these tests.</summary>
+    public static string AssemblyPath
+    {
+        get
+        {
+            var path = typeof(DesktopProcess).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+                .Single(a => a.Key == "DesktopAssembly").Value!;
+            return File.Exists(path) ? path : throw new FileNotFoundException($"The desktop host is not built at '{path}'.", path);
+        }
+    }
+
+    public static Task<DesktopRun> RunAsync(string workingDirectory, params string[] args) =>
+        RunAsync(workingDirectory, [], args);
+
+    /// <param name="unset">Environment variables to remove for the child.</param>
+    public static async Task<DesktopRun> RunAsync(string workingDirectory, string[] unset, params string[] args)
+    {
+        var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet")
+        {
+            WorkingDirectory = workingDirectory,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        info.ArgumentList.Add(AssemblyPath);
+        foreach (var arg in args)
+        {
+            info.ArgumentList.Add(arg);
+        }
+
+        // Keep the user's own desktop settings and font choice out of the run.
+        info.Environment["XDG_CONFIG_HOME"] = Path.Combine(workingDirectory, "config");
+        info.Environment.Remove("PLANKFALL_FONT");
+        foreach (var name in unset)
+        {
+            info.Environment.Remove(name);
+        }
+
+        using var process = new Process { StartInfo = info };
+        var output = new StringBuilder();
+        var errors = new StringBuilder();
+        process.OutputDataReceived += (_, e) => Append(output, e.Data);
+        process.ErrorDataReceived += (_, e) => Append(errors, e.Data);
+        process.Start();
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+
+        using var timeout = new CancellationTokenSource(Timeout);
+        try
+        {
+            await process.WaitForExitAsync(timeout.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            process.Kill(entireProcessTree: true);
+            await process.WaitForExitAsync();
+            throw new TimeoutException($"The desktop host did not exit within {Timeout.TotalSeconds} s.\n{output}\n{errors}");
+        }
+
+        // The parameterless wait also drains the redirected streams.
+        process.WaitForExit();
+        return new DesktopRun(process.ExitCode, Locked(output), Locked(errors));
+    }
+
+    private static void Append(StringBuilder sb, string? line)
+    {
+        if (line is null)
+        {
+            return;
+        }
+
+        lock (sb)
+        {
+            sb.AppendLine(line);
+        }
+    }
+
+    private static string Locked(StringBuilder sb)
+    {
+        lock (sb)
+        {
+            return sb.ToString();
+        }
+    }
+}

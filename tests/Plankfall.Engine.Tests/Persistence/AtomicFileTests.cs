@@ -1,0 +1,67 @@
+using Plankfall.Engine.Persistence;
+
+namespace Plankfall.Engine.Tests.Persistence;
+
+public sealed class AtomicFileTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    [Fact]
+    public void Replacing_keeps_the_previous_content_as_the_backup_and_leaves_no_temporary_file()
+    {
+        var path = _folder.File("data");
+        AtomicFile.WriteAllBytes(path, "one"u8, path + ".bak");
+        Assert.False(File.Exists(path + ".bak"));
+
+        AtomicFile.WriteAllBytes(path, "two"u8, path + ".bak");
+        AtomicFile.WriteAllBytes(path, "three"u8, path + ".bak");
+
+        Assert.Equal("three", File.ReadAllText(path));
+        Assert.Equal("two", File.ReadAllText(path + ".bak"));
+        Assert.Equal(["data", "data.bak"], _folder.FileNames());
+    }
+
+    [Fact]
+    public void A_failed_replace_leaves_the_target_alone_and_cleans_up()
+    {
+        var path = _folder.File("data");
+        Directory.CreateDirectory(path);
+
+        Assert.ThrowsAny<IOException>(() => AtomicFile.WriteAllBytes(path, "x"u8));
+
+        Assert.True(Directory.Exists(path));
+        Assert.Equal(["data"], _folder.FileNames());
+    }
+
+    [Fact]
+    public void Keeping_aside_picks_a_free_name()
+    {
+        var path = _folder.File("data");
+        for (var i = 0; i < 3; i++)
+        {
+            File.WriteAllText(path, $"v{i}");
+            CorruptFile.KeepAside(path);
+        }
+
+        Assert.Equal(["data.1.corrupt", "data.2.corrupt", "data.corrupt"], _folder.FileNames());
+        Assert.Equal("v2", File.ReadAllText(_folder.File("data.2.corrupt")));
+    }
+
+    [Fact]
+    public void Temporary_files_left_by_a_crash_are_removed_when_the_stores_open()
+    {
+        var stamp = Guid.NewGuid().ToString("N");
+        File.WriteAllText(_folder.File($"preferences.json.{stamp}.tmp"), "half a write");
+        File.WriteAllText(_folder.File($"ShopDataSaveName.{stamp}.tmp"), "half a write");
+        File.WriteAllText(_folder.File("notes.tmp"), "someone else's");
+        using var log = new Plankfall.Engine.Diagnostics.EngineLog(toConsole: false, filePath: null);
+
+        _ = new PreferenceStore(_folder.File("preferences.json"), log);
+        Assert.Equal(2, _folder.FileNames().Length);
+        _ = new SaveGameStore(_folder.Path, log);
+
+        Assert.Equal(["notes.tmp"], _folder.FileNames());
+    }
+}

@@ -1,0 +1,11 @@
+namespace Plankfall.Engine.Tests.Persistence.Fixtures;
+
+public enum PowerItemType
+{
+    NONE,
+    DRILL,
+    SCREWDRIVER,
+    SKIP,
+    REPLAY,
+    UNDO,
+}

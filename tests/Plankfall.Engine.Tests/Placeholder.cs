@@ -1,1 +1,0 @@
-namespace Plankfall.Engine.Tests;
