@@ -479,8 +479,35 @@ public sealed class PhysicsWorld : IFixedStepSystem
         {
             body.Awake = true;
         }
+        else
+        {
+            WakeNeighbours(body);
+        }
 
         link.SyncedVersion = transform.Version;
+    }
+
+    /// <summary>
+    /// Wakes the bodies resting on or hinged to <paramref name="body"/>: the library leaves a sleeping body asleep
+    /// when what holds it moves, changes filter or disappears, and it would hang in the air.
+    /// </summary>
+    private static void WakeNeighbours(Body body)
+    {
+        for (var edge = body.ContactList; edge is not null; edge = edge.Next)
+        {
+            if (edge.Other is { BodyType: BodyType.Dynamic, Enabled: true, Awake: false } other)
+            {
+                other.Awake = true;
+            }
+        }
+
+        for (var edge = body.JointList; edge is not null; edge = edge.Next)
+        {
+            if (edge.Other is { BodyType: BodyType.Dynamic, Enabled: true, Awake: false } other)
+            {
+                other.Awake = true;
+            }
+        }
     }
 
     private void ApplyGravityScale()
@@ -681,23 +708,41 @@ public sealed class PhysicsWorld : IFixedStepSystem
         // also sees pairs of non-dynamic bodies that the library never pairs.
         var categories = collider.IsTrigger ? Category.None : (Category)(1 << layer);
         var collidesWith = collider.IsTrigger ? Category.None : (Category)CollisionMatrix.GetCollisionMask(layer);
+        var changed = false;
         foreach (var fixture in collider.Fixtures)
         {
-            fixture.IsSensor = collider.IsTrigger;
+            if (fixture.IsSensor != collider.IsTrigger)
+            {
+                fixture.IsSensor = collider.IsTrigger;
+                changed = true;
+            }
+
             if (fixture.CollisionCategories != categories)
             {
                 fixture.CollisionCategories = categories;
+                changed = true;
             }
 
             if (fixture.CollidesWith != collidesWith)
             {
                 fixture.CollidesWith = collidesWith;
+                changed = true;
             }
+        }
+
+        if (changed && collider.Link is { } link)
+        {
+            WakeNeighbours(link.Body);
         }
     }
 
     private static void RemoveFixtures(Collider2D collider)
     {
+        if (collider.Fixtures.Count > 0 && collider.Link is { } link)
+        {
+            WakeNeighbours(link.Body);
+        }
+
         foreach (var fixture in collider.Fixtures)
         {
             fixture.Body?.Remove(fixture);

@@ -123,4 +123,48 @@ public sealed class HingeJointTests
         Assert.Equal(-0.8f, plank.Transform.Position.Y, 1);
         Assert.IsType<GameObject>(plank.GameObject);
     }
+
+    [Theory]
+    [InlineData("destroy hinge", false)]
+    [InlineData("move hole up", true)]
+    [InlineData("ledge turns trigger", false)]
+    [InlineData("ledge switched off", false)]
+    public void A_sleeping_plank_wakes_when_what_holds_it_changes(string change, bool endsHigher)
+    {
+        var (scene, plank) = Plank();
+        using var _ = scene;
+        var pinned = change is "destroy hinge" or "move hole up";
+        var hinge = pinned ? Pin(scene, plank, 0f) : null;
+        var ledge = scene.Object("Ledge", new Vector2(0f, -0.5f));
+        var ledgeCollider = PhysicsScene.Box(ledge, 3f, 0.2f);
+        if (pinned)
+        {
+            ledge.SetActive(false);
+        }
+
+        scene.RunSteps(150);
+        Assert.False(plank.IsAwake);
+        var restingY = plank.Transform.Position.Y;
+
+        switch (change)
+        {
+            case "destroy hinge":
+                scene.Engine.Destroy(hinge);
+                break;
+            case "move hole up":
+                hinge!.Transform.Position = new Vector3(0f, 1f, 0f);
+                break;
+            case "ledge turns trigger":
+                ledgeCollider.IsTrigger = true;
+                break;
+            default:
+                ledgeCollider.Enabled = false;
+                break;
+        }
+
+        scene.RunSteps(25);
+
+        var y = plank.Transform.Position.Y;
+        Assert.True(endsHigher ? y > restingY + 0.5f : y < restingY - 0.5f, $"rested at {restingY}, now at {y}");
+    }
 }

@@ -64,7 +64,7 @@ internal sealed class ContactNotices
             return;
         }
 
-        // Handlers may cause further notices (by stepping nothing, they cannot), but keep the list stable anyway.
+        // Handlers may query or change the world; they work on a copy so nothing they do disturbs this pass.
         _delivering.AddRange(_pending);
         _pending.Clear();
         foreach (var notice in _delivering)
