@@ -30,6 +30,15 @@ public enum DrawKind : byte
 
     /// <summary>A part of a texture drawn into <see cref="DrawCommand.Rect"/>.</summary>
     Sprite,
+
+    /// <summary>
+    /// Limits the commands that follow, up to the matching <see cref="PopClip"/>, to <see cref="DrawCommand.Rect"/>:
+    /// an axis-aligned rectangle in canvas pixels, already intersected with any clip pushed before it.
+    /// </summary>
+    PushClip,
+
+    /// <summary>Ends the innermost <see cref="PushClip"/>, restoring the clip that was in force before it.</summary>
+    PopClip,
 }
 
 public enum TextAlign : byte
