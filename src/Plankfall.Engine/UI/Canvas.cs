@@ -126,13 +126,11 @@ public sealed class Canvas : Renderer
         Engine.EventSystem.CanvasDrawn(this);
 
         var alpha = 1f;
-        var blocks = true;
         for (var t = Transform.Parent; t is not null && !IsRootCanvas; t = t.Parent)
         {
             if (t.GameObject.GetComponent<CanvasGroup>() is { Enabled: true } group)
             {
                 alpha *= group.Alpha;
-                blocks &= group.BlocksRaycasts;
                 if (group.IgnoreParentGroups)
                 {
                     break;
@@ -144,7 +142,7 @@ public sealed class Canvas : Renderer
         var depth = list.ClipDepth;
         try
         {
-            Walk(list, Transform, alpha, blocks, worldToScreen, clip: null, isSelf: true);
+            Walk(list, Transform, alpha, worldToScreen, clip: null, isSelf: true);
         }
         finally
         {
@@ -184,7 +182,8 @@ public sealed class Canvas : Renderer
                 continue;
             }
 
-            if (hit.Box.Contains(Vector2.Transform(point, hit.ScreenToLocal)))
+            // Placement is as drawn; whether the element still catches the pointer is decided now.
+            if (hit.Box.Contains(Vector2.Transform(point, hit.ScreenToLocal)) && CanvasGroup.AllowsRaycasts(graphic.Transform))
             {
                 return graphic;
             }
@@ -238,7 +237,7 @@ public sealed class Canvas : Renderer
         }
     }
 
-    private void Walk(DrawList list, Transform node, float alpha, bool blocks, Matrix3x2 worldToScreen, RectF? clip, bool isSelf)
+    private void Walk(DrawList list, Transform node, float alpha, Matrix3x2 worldToScreen, RectF? clip, bool isSelf)
     {
         var go = node.GameObject;
         if (!go.ActiveSelf)
@@ -256,7 +255,6 @@ public sealed class Canvas : Renderer
                     return;
                 case CanvasGroup { Enabled: true } group:
                     alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
-                    blocks = group.IgnoreParentGroups ? group.BlocksRaycasts : blocks && group.BlocksRaycasts;
                     break;
                 case RectMask { Enabled: true } m:
                     mask = m;
@@ -287,7 +285,7 @@ public sealed class Canvas : Renderer
                 }
             }
 
-            if (graphic.RaycastTarget && blocks && Matrix3x2.Invert(drawMatrix, out var inverse))
+            if (graphic.RaycastTarget && Matrix3x2.Invert(drawMatrix, out var inverse))
             {
                 _hits.Add(new HitTarget(graphic, inverse, box, clip));
             }
@@ -307,7 +305,7 @@ public sealed class Canvas : Renderer
 
         for (var i = 0; i < node.ChildCount; i++)
         {
-            Walk(list, node.GetChild(i), alpha, blocks, worldToScreen, clip, isSelf: false);
+            Walk(list, node.GetChild(i), alpha, worldToScreen, clip, isSelf: false);
         }
 
         if (mask is not null)

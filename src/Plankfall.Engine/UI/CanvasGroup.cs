@@ -24,13 +24,18 @@ public sealed class CanvasGroup : Component
     public bool IgnoreParentGroups { get; set; }
 
     /// <summary>True when every enabled group from <paramref name="transform"/> up allows interaction.</summary>
-    public static bool AllowsInteraction(Transform transform)
+    public static bool AllowsInteraction(Transform transform) => Allows(transform, static g => g.Interactable);
+
+    /// <summary>True when every enabled group from <paramref name="transform"/> up lets the pointer stop there.</summary>
+    public static bool AllowsRaycasts(Transform transform) => Allows(transform, static g => g.BlocksRaycasts);
+
+    private static bool Allows(Transform transform, Func<CanvasGroup, bool> allows)
     {
         for (var t = transform; t is not null; t = t.Parent)
         {
             if (t.GameObject.GetComponent<CanvasGroup>() is { Enabled: true } group)
             {
-                if (!group.Interactable)
+                if (!allows(group))
                 {
                     return false;
                 }

@@ -147,7 +147,8 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
         }
 
         UpdateBounds();
-        _pointerStart = canvas.ScreenToLocal(view, eventData.Position);
+        // From where the finger went down, so the content stays under it despite the drag threshold.
+        _pointerStart = canvas.ScreenToLocal(view, eventData.PressPosition);
         _contentStart = Content.AnchoredPosition;
         _dragging = true;
     }
