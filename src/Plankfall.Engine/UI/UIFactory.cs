@@ -174,7 +174,7 @@ public static class UIFactory
     /// </summary>
     public static ScrollRect CreateScrollView(Transform parent, string name, Vector2 size, bool vertical = true, Color? background = null)
     {
-        var root = CreateImage(parent, name, size, background ?? Color.Clear, background is null ? PanelStyle.Flat : PanelStyle.Track);
+        var root = CreateImage(parent, name, size, background ?? Color.Clear, background is null ? PanelStyle.Flat : PanelStyle.Inset);
         var scroll = root.GameObject.AddComponent<ScrollRect>();
         var viewport = CreateImage(root.Transform, "Viewport", Vector2.Zero, Color.Clear);
         viewport.RectTransform!.StretchToParent();

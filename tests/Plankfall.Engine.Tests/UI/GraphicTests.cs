@@ -12,7 +12,7 @@ public sealed class GraphicTests : IDisposable
 
     [Theory]
     [InlineData(0.25f)]
-    [InlineData(0.5f)]
+    [InlineData(0.4f)]
     [InlineData(0.75f)]
     [InlineData(1f)]
     public void ARadialFillCoversItsShareOfTheImage(float amount)
@@ -23,8 +23,10 @@ public sealed class GraphicTests : IDisposable
         pie.FillAmount = amount;
         _ui.Host.Step();
 
+        // The share of the ellipse inscribed in the 300 × 200 box, its rim drawn as short straight edges.
         var (area, _) = TriangleArea(pie);
-        Assert.Equal(amount * 300f * 200f, area, 0);
+        var ellipse = MathF.PI * 150f * 100f;
+        Assert.InRange(area / (amount * ellipse), 0.995f, 1.0001f);
     }
 
     [Fact]

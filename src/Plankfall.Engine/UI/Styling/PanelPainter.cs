@@ -62,11 +62,10 @@ public static class PanelPainter
         }
     }
 
-    /// <summary>A filled pie of <paramref name="amount"/> (0 to 1) of a box, swept from <paramref name="startDegrees"/>.</summary>
-    /// <remarks>
-    /// The sweep runs in the box's normalised square, so each quarter of the amount covers one quarter of the box's
-    /// area whatever its aspect. Angles: 0 points right, 90 up the screen; <paramref name="clockwise"/> as seen on screen.
-    /// </remarks>
+    /// <summary>
+    /// A filled sector of the ellipse inscribed in a box: <paramref name="amount"/> (0 to 1) of a turn swept from
+    /// <paramref name="startDegrees"/> (0 points right, 90 up the screen), clockwise on screen when asked.
+    /// </summary>
     public static void Pie(DrawList list, RectF box, Color color, float amount, float startDegrees, bool clockwise)
     {
         amount = Math.Clamp(amount, 0f, 1f);
@@ -75,41 +74,26 @@ public static class PanelPainter
             return;
         }
 
-        Span<Vector2> points = stackalloc Vector2[12];
+        // About one edge per 5 degrees keeps the rim round at any size a timer is drawn.
+        var segments = Math.Max(2, (int)MathF.Ceiling(amount * 72f));
+        var full = amount >= 0.9999f;
+        Span<Vector2> points = stackalloc Vector2[segments + 2];
         var count = 0;
         var center = box.Center;
         var half = new Vector2(box.Width / 2f, box.Height / 2f);
-        points[count++] = center;
+        if (!full)
+        {
+            points[count++] = center;
+        }
+
         var sweep = amount * 360f * (clockwise ? -1f : 1f);
-        var end = startDegrees + sweep;
-        points[count++] = center + (SquarePoint(startDegrees) * half);
-
-        // Square corners sit at 45, 135, 225 and 315 degrees; include every one the sweep passes.
-        if (clockwise)
+        var last = full ? segments - 1 : segments;
+        for (var i = 0; i <= last; i++)
         {
-            for (var c = 45f + (90f * MathF.Ceiling((startDegrees - 45f) / 90f)) - 90f; c > end; c -= 90f)
-            {
-                points[count++] = center + (SquarePoint(c) * half);
-            }
-        }
-        else
-        {
-            for (var c = 45f + (90f * MathF.Floor((startDegrees - 45f) / 90f)) + 90f; c < end; c += 90f)
-            {
-                points[count++] = center + (SquarePoint(c) * half);
-            }
+            var radians = (startDegrees + (sweep * i / segments)) * (MathF.PI / 180f);
+            points[count++] = center + (new Vector2(MathF.Cos(radians), -MathF.Sin(radians)) * half);
         }
 
-        points[count++] = center + (SquarePoint(end) * half);
         list.FillPolygon(points[..count], color);
-    }
-
-    // The point where a ray at an angle leaves the square [-1, 1]², with y flipped to point down the screen.
-    private static Vector2 SquarePoint(float degrees)
-    {
-        var radians = degrees * (MathF.PI / 180f);
-        var d = new Vector2(MathF.Cos(radians), -MathF.Sin(radians));
-        var scale = 1f / MathF.Max(MathF.Abs(d.X), MathF.Abs(d.Y));
-        return d * scale;
     }
 }

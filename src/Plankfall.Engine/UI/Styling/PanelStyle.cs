@@ -21,7 +21,6 @@ public sealed record PanelStyle
         ShadowColor = new Color(0.09f, 0.07f, 0.2f, 0.28f),
         LipHeight = 10f,
         LipDarken = 0.16f,
-        Gloss = 0.12f,
         OutlineWidth = 4f,
         OutlineColor = new Color(1f, 1f, 1f, 0.55f),
     };
@@ -47,6 +46,15 @@ public sealed record PanelStyle
         InnerShade = 0.18f,
         OutlineWidth = 3f,
         OutlineColor = new Color(0f, 0f, 0f, 0.18f),
+    };
+
+    /// <summary>A sunken area inside a window: a list's well, a slot.</summary>
+    public static readonly PanelStyle Inset = new()
+    {
+        CornerRadius = 24f,
+        InnerShade = 0.14f,
+        OutlineWidth = 3f,
+        OutlineColor = new Color(0f, 0f, 0f, 0.15f),
     };
 
     /// <summary>The fill of a bar: rounded ends and a gloss, no shadow.</summary>
