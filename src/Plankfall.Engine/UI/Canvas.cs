@@ -17,6 +17,7 @@ public sealed class Canvas : Renderer
     private static readonly Matrix3x2 FlipY = Matrix3x2.CreateScale(1f, -1f);
 
     private readonly List<HitTarget> _hits = [];
+    private readonly List<RectTransform> _layoutScratch = [];
     private Matrix3x2 _canvasToScreen = Matrix3x2.CreateScale(1f, -1f) * Matrix3x2.CreateTranslation(ReferenceCanvas.Width / 2f, ReferenceCanvas.Height / 2f);
     private Camera? _camera;
 
@@ -119,7 +120,7 @@ public sealed class Canvas : Renderer
         if (RectTransform is { } rect)
         {
             rect.ReconcileTree();
-            LayoutRebuilder.Rebuild(rect);
+            LayoutRebuilder.Rebuild(rect, _layoutScratch);
         }
 
         _hits.Clear();
@@ -157,9 +158,13 @@ public sealed class Canvas : Renderer
 
     protected internal override void Awake()
     {
-        if (IsRootCanvas && RectTransform is { } rect)
+        if (RectTransform is null)
         {
-            rect.DrivenByCanvas = true;
+            Engine.Log.Warning($"Canvas on '{Name}' has no rect transform; its elements have no rectangle to lay out in.");
+        }
+        else if (IsRootCanvas)
+        {
+            RectTransform.DrivenByCanvas = true;
         }
 
         RootCanvas.UpdatePlacement();
@@ -218,7 +223,10 @@ public sealed class Canvas : Renderer
         var worldPerUnit = camera is null ? 1f : pixelsPerUnit.Y / camera.PixelsPerUnit;
         var position = camera?.Transform.Position ?? Vector3.Zero;
         var parentScale = Transform.Parent?.LossyScale ?? Vector3.One;
-        var localScale = new Vector3(worldPerUnit / parentScale.X, worldPerUnit / parentScale.Y, 1f);
+        var localScale = new Vector3(
+            parentScale.X == 0f ? worldPerUnit : worldPerUnit / parentScale.X,
+            parentScale.Y == 0f ? worldPerUnit : worldPerUnit / parentScale.Y,
+            1f);
         if (Transform.LocalScale != localScale)
         {
             Transform.LocalScale = localScale;
@@ -264,7 +272,10 @@ public sealed class Canvas : Renderer
 
         var drawMatrix = FlipY * node.LocalToWorld * worldToScreen;
         var box = ((node as RectTransform)?.Rect ?? default).ToDrawing();
-        for (var i = 0; i < components.Count; i++)
+
+        // Inside a clip, graphics wholly outside it are neither drawn nor hit (long scroll lists stay cheap).
+        var culled = clip is { } c && !Overlaps(Bounds(box, drawMatrix), c);
+        for (var i = 0; i < components.Count && !culled; i++)
         {
             if (components[i] is not Graphic graphic || !graphic.Enabled || graphic.IsDestroyed)
             {
@@ -324,6 +335,9 @@ public sealed class Canvas : Renderer
         var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
         return new RectF(min.X, min.Y, max.X - min.X, max.Y - min.Y);
     }
+
+    private static bool Overlaps(RectF a, RectF b) =>
+        a.Left <= b.Right && b.Left <= a.Right && a.Top <= b.Bottom && b.Top <= a.Bottom;
 
     private static RectF Intersect(RectF a, RectF b)
     {

@@ -9,9 +9,13 @@ namespace Plankfall.Engine.UI.Layout;
 /// </summary>
 public static class LayoutRebuilder
 {
-    public static void Rebuild(RectTransform root)
+    public static void Rebuild(RectTransform root) => Rebuild(root, []);
+
+    /// <summary>Runs the layout of a subtree, using <paramref name="scratch"/> for its bookkeeping (callers that run every frame keep one).</summary>
+    public static void Rebuild(RectTransform root, List<RectTransform> scratch)
     {
-        var nodes = new List<RectTransform>();
+        var nodes = scratch;
+        nodes.Clear();
         Collect(root, nodes, isRoot: true);
         if (nodes.Count == 0)
         {
@@ -37,6 +41,8 @@ public static class LayoutRebuilder
         {
             ForEachController(node, horizontal: false);
         }
+
+        nodes.Clear();
     }
 
     // Only subtrees that contain something layout-related matter; the list holds every active rect transform.

@@ -33,6 +33,7 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
     private Rect _previousViewBounds;
     private Rect _previousContentBounds;
     private bool _dragging;
+    private readonly List<RectTransform> _layoutScratch = [];
 
     public RectTransform? Content { get; set; }
 
@@ -196,7 +197,7 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
             return;
         }
 
-        LayoutRebuilder.Rebuild(Content);
+        LayoutRebuilder.Rebuild(Content, _layoutScratch);
         UpdateBounds();
         var dt = Time.UnscaledDeltaTime;
         var offset = CalculateOffset(Vector2.Zero);
