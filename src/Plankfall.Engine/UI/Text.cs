@@ -25,6 +25,16 @@ public class Text : Graphic, ILayoutElement
     private float _laidSpacing;
     private float _resolvedSize;
 
+    // Inputs and results of the preferred-size measurement layouts ask for.
+    private readonly List<string> _measureLines = [];
+    private string? _measuredContent;
+    private float _measuredSize = -1f;
+    private float _measuredWidth;
+    private float _measuredHeightFor = -1f;
+    private float _measuredHeight;
+    private bool _measuredWrap;
+    private float _measuredSpacing;
+
     public string Content
     {
         get => _content;
@@ -82,13 +92,21 @@ public class Text : Graphic, ILayoutElement
     {
         get
         {
-            var widest = 0f;
-            foreach (var paragraph in _content.Replace('\t', ' ').Split('\n'))
+            if (_measuredContent != _content || _measuredSize != FontSize)
             {
-                widest = MathF.Max(widest, TextLayout.Width(paragraph, FontSize, Engine.FontMetrics));
+                var widest = 0f;
+                foreach (var paragraph in _content.Replace('\t', ' ').Split('\n'))
+                {
+                    widest = MathF.Max(widest, TextLayout.Width(paragraph, FontSize, Engine.FontMetrics));
+                }
+
+                _measuredContent = _content;
+                _measuredSize = FontSize;
+                _measuredWidth = MathF.Ceiling(widest);
+                _measuredHeightFor = -1f;
             }
 
-            return MathF.Ceiling(widest);
+            return _measuredWidth;
         }
     }
 
@@ -100,9 +118,20 @@ public class Text : Graphic, ILayoutElement
     {
         get
         {
-            var lines = new List<string>();
-            TextLayout.BreakLines(_content, FontSize, LocalRect.Width, WordWrap, Engine.FontMetrics, lines);
-            return MathF.Ceiling(lines.Count * LineHeight(FontSize));
+            var width = LocalRect.Width;
+            _ = PreferredWidth;
+            if (_measuredHeightFor != width || _measuredWrap != WordWrap || _measuredSpacing != LineSpacing)
+            {
+                _measureLines.Clear();
+                TextLayout.BreakLines(_content, FontSize, width, WordWrap, Engine.FontMetrics, _measureLines);
+                _measuredHeight = MathF.Ceiling(_measureLines.Count * LineHeight(FontSize));
+                _measuredHeightFor = width;
+                _measuredWrap = WordWrap;
+                _measuredSpacing = LineSpacing;
+                _measureLines.Clear();
+            }
+
+            return _measuredHeight;
         }
     }
 

@@ -82,6 +82,24 @@ public sealed class LayoutTests : IDisposable
         Assert.Equal(0f, FromTopLeft(group, children[2]).Top, 2);
     }
 
+    [Fact]
+    public void AFittedTextTakesTheSizeOfItsWords()
+    {
+        var text = UIFactory.CreateText(_ui.Root, "Toast", "Not enough screws!", new Vector2(100f, 10f), 40f);
+        var fitter = text.GameObject.AddComponent<ContentSizeFitter>();
+        fitter.HorizontalFit = FitMode.PreferredSize;
+        fitter.VerticalFit = FitMode.PreferredSize;
+        LayoutRebuilder.Rebuild(text.RectTransform!);
+
+        // 18 characters of 22 units on one line of 48.
+        Assert.Equal(new Vector2(396f, 48f), text.RectTransform!.Size);
+
+        fitter.HorizontalFit = FitMode.Unconstrained;
+        text.RectTransform.SizeDelta = new Vector2(250f, 10f);
+        LayoutRebuilder.Rebuild(text.RectTransform);
+        Assert.Equal(96f, text.RectTransform.Size.Y);
+    }
+
     private (T Group, List<RectTransform> Children) Group<T>(int count, Vector2 childSize)
         where T : LayoutGroup, new()
     {
