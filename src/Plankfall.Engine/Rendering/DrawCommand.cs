@@ -87,6 +87,12 @@ public struct DrawCommand
     public TextAlign Align;
     public TextVerticalAlign VerticalAlign;
     public float OutlineWidth;
+
+    /// <summary>Where a text's drop shadow is drawn, relative to the text, in local units (y down); zero for none.</summary>
+    public Vector2 ShadowOffset;
+
+    /// <summary>The colour of a text's drop shadow (outlined like the text when it has an outline).</summary>
+    public Color ShadowColor;
     public Texture? Texture;
     public RectF Source;
 }

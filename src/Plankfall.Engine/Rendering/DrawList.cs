@@ -120,7 +120,8 @@ public sealed class DrawList
     }
 
     public void Text(string text, RectF box, float fontSize, Color color, TextAlign align = TextAlign.Center,
-        TextVerticalAlign verticalAlign = TextVerticalAlign.Middle, float outlineWidth = 0f, Color outlineColor = default)
+        TextVerticalAlign verticalAlign = TextVerticalAlign.Middle, float outlineWidth = 0f, Color outlineColor = default,
+        Vector2 shadowOffset = default, Color shadowColor = default)
     {
         if (string.IsNullOrEmpty(text))
         {
@@ -135,6 +136,8 @@ public sealed class DrawList
         c.VerticalAlign = verticalAlign;
         c.OutlineWidth = outlineWidth;
         c.Color2 = outlineColor * Tint;
+        c.ShadowOffset = shadowOffset;
+        c.ShadowColor = shadowColor * Tint;
     }
 
     public void Sprite(Texture texture, RectF source, RectF destination, Color color)

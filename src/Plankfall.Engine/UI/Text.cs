@@ -181,15 +181,9 @@ public class Text : Graphic, ILayoutElement
             }
 
             var lineBox = new RectF(box.X, top + (i * lineHeight), box.Width, lineHeight);
-            if (shadow != Vector2.Zero && ShadowColor.A > 0f)
-            {
-                var shadowBox = new RectF(lineBox.X + shadow.X, lineBox.Y + shadow.Y, lineBox.Width, lineBox.Height);
-                list.Text(line, shadowBox, size, ShadowColor with { A = ShadowColor.A * color.A }, align, TextVerticalAlign.Middle,
-                    OutlineWidth, ShadowColor with { A = ShadowColor.A * color.A });
-            }
-
+            var shadowColor = shadow != Vector2.Zero ? ShadowColor with { A = ShadowColor.A * color.A } : Color.Clear;
             list.Text(line, lineBox, size, color, align, TextVerticalAlign.Middle, OutlineWidth,
-                OutlineColor with { A = OutlineColor.A * color.A });
+                OutlineColor with { A = OutlineColor.A * color.A }, shadowColor.A > 0f ? shadow : Vector2.Zero, shadowColor);
         }
     }
 

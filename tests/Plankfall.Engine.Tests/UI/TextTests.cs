@@ -52,7 +52,7 @@ public sealed class TextTests : IDisposable
     }
 
     [Fact]
-    public void EachLineIsDrawnWithItsShadowFirstAndItsOutline()
+    public void EachLineIsOneTextCommandCarryingItsOutlineAndShadow()
     {
         var text = UIFactory.CreateText(_ui.Root, "Title", "Two\nlines", new Vector2(400f, 200f), 40f);
         text.Alignment = TextAnchor.UpperLeft;
@@ -61,15 +61,15 @@ public sealed class TextTests : IDisposable
         _ui.Host.Step();
 
         var commands = TextCommands();
-        Assert.Equal(["Two", "Two", "lines", "lines"], commands.ConvertAll(c => c.Text));
-        Assert.Equal(text.ShadowColor, commands[0].Color);
-        Assert.Equal(4f, commands[0].Rect.Y - commands[1].Rect.Y);
-        Assert.Equal(TextAlign.Left, commands[1].Align);
-        Assert.Equal(3f, commands[1].OutlineWidth);
-        Assert.Equal(48f, commands[3].Rect.Y - commands[1].Rect.Y);
+        Assert.Equal(["Two", "lines"], commands.ConvertAll(c => c.Text));
+        Assert.Equal(text.ShadowColor, commands[0].ShadowColor);
+        Assert.Equal(new Vector2(0f, 4f), commands[0].ShadowOffset);
+        Assert.Equal(TextAlign.Left, commands[0].Align);
+        Assert.Equal(3f, commands[0].OutlineWidth);
+        Assert.Equal(48f, commands[1].Rect.Y - commands[0].Rect.Y);
 
         // Upper left: the first line's box starts at the element's top-left corner.
-        var topLeft = Vector2.Transform(new Vector2(commands[1].Rect.X, commands[1].Rect.Y), commands[1].Transform);
+        var topLeft = Vector2.Transform(new Vector2(commands[0].Rect.X, commands[0].Rect.Y), commands[0].Transform);
         Assert.Equal(new Vector2(340f, 860f), topLeft);
     }
 
