@@ -95,8 +95,21 @@ public sealed class AdServices
         Find(engine) ?? Install(engine, AdServiceSettingsFile.LoadDefault(engine.Log));
 
     /// <summary>The installed services, if any.</summary>
-    public static AdServices? Find(GameEngine engine) =>
-        engine.Scenes.FindFirstObjectOfType<AdServiceHost>(includeInactive: true) is { Services: { } services, IsDestroyed: false } ? services : null;
+    public static AdServices? Find(GameEngine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+
+        // A replaced host lingers until the end of its frame with its services taken away; skip it.
+        foreach (var host in engine.Scenes.FindObjectsOfType<AdServiceHost>(includeInactive: true))
+        {
+            if (host is { Services: { } services, IsDestroyed: false })
+            {
+                return services;
+            }
+        }
+
+        return null;
+    }
 
     internal void Post(float delaySeconds, Action notice, string what) => _notices.Post(delaySeconds, notice, what);
 

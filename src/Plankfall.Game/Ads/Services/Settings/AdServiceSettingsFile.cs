@@ -25,6 +25,10 @@ public static class AdServiceSettingsFile
         AllowTrailingCommas = true,
         WriteIndented = true,
         NumberHandling = JsonNumberHandling.AllowReadingFromString,
+
+        // Sections named in the file fill the default objects, so the interstitial and rewarded sections keep their
+        // own defaults for the values a file leaves out.
+        PreferredObjectCreationHandling = JsonObjectCreationHandling.Populate,
     };
 
     /// <summary>Where the settings are looked for, given a way to read the environment.</summary>
