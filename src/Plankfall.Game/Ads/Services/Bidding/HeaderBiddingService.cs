@@ -10,6 +10,9 @@ namespace Plankfall.Game.Ads.Services.Bidding;
 /// </summary>
 public sealed class HeaderBiddingService
 {
+    /// <summary>The network info that names the mediation service as the receiver of a bid.</summary>
+    public const string MediationNetwork = "mediation";
+
     public const int NotInitializedCode = 1;
     public const int NoBidCode = 2;
     public const int NoNetworkCode = 3;
