@@ -1,4 +1,5 @@
 using Plankfall.Engine.Objects;
+using Plankfall.Engine.Tweening.Targets;
 
 namespace Plankfall.Engine.UI;
 
@@ -6,7 +7,7 @@ namespace Plankfall.Engine.UI;
 /// Treats a subtree as one: its alpha multiplies everything drawn below, and it can switch off interaction
 /// (controls below ignore the pointer but still block it) or raycasts (the pointer passes through to what lies under).
 /// </summary>
-public sealed class CanvasGroup : Component
+public sealed class CanvasGroup : Component, IAlphaTarget
 {
     private float _alpha = 1f;
 

@@ -1,5 +1,6 @@
 using Plankfall.Engine.Objects;
 using Plankfall.Engine.Rendering;
+using Plankfall.Engine.Tweening.Targets;
 
 namespace Plankfall.Engine.UI;
 
@@ -7,7 +8,7 @@ namespace Plankfall.Engine.UI;
 /// An element that draws inside its rect transform. Its canvas draws graphics in hierarchy order (a later sibling
 /// over an earlier one, children over their parent); <see cref="RaycastTarget"/> makes it catch the pointer.
 /// </summary>
-public abstract class Graphic : Component
+public abstract class Graphic : Component, IColorTarget
 {
     public Color Color { get; set; } = Color.White;
 

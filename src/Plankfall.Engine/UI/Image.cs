@@ -1,5 +1,6 @@
 using System.Numerics;
 using Plankfall.Engine.Rendering;
+using Plankfall.Engine.Tweening.Targets;
 using Plankfall.Engine.UI.Layout;
 using Plankfall.Engine.UI.Styling;
 
@@ -10,7 +11,7 @@ namespace Plankfall.Engine.UI;
 /// Simple, nine-slice or filled (horizontal, vertical, radial) per <see cref="Type"/>; <see cref="Graphic.Color"/>
 /// tints it.
 /// </summary>
-public class Image : Graphic, ILayoutElement
+public class Image : Graphic, ILayoutElement, IFillTarget
 {
     private float _fillAmount = 1f;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Plankfall.Engine.Objects;
+using Plankfall.Engine.Tweening.Targets;
 
 namespace Plankfall.Engine.UI;
 
@@ -10,7 +11,7 @@ namespace Plankfall.Engine.UI;
 /// The base transform's local position is kept equal to the pivot's place in the parent; code that moves the
 /// transform directly (local or world position) is honoured, and the anchored position follows.
 /// </summary>
-public class RectTransform : Transform
+public class RectTransform : Transform, IAnchoredPositionTarget
 {
     private static readonly Vector2 Half = new(0.5f, 0.5f);
 
