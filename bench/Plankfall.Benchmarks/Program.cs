@@ -1,8 +1,8 @@
+using BenchmarkDotNet.Running;
+
 namespace Plankfall.Benchmarks;
 
 public static class Program
 {
-    public static void Main()
-    {
-    }
+    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 }
