@@ -55,6 +55,14 @@ public sealed class SkeletonAnimation : Renderer
 
     public bool UseUnscaledTime { get; set; }
 
+    /// <summary>World by default; Screen draws over the interface, <see cref="ScreenPixelsPerUnit"/> canvas pixels per unit.</summary>
+    public RenderSpace DrawSpace { get; set; } = RenderSpace.World;
+
+    /// <summary>Canvas pixels per unit when drawn in screen space.</summary>
+    public float ScreenPixelsPerUnit { get; set; } = 100f;
+
+    public override RenderSpace Space => DrawSpace;
+
     /// <summary>Tints every slot; its alpha fades the whole skeleton.</summary>
     public Color Color { get; set; } = Color.White;
 
@@ -204,7 +212,8 @@ public sealed class SkeletonAnimation : Renderer
         }
 
         Pose();
-        var baseTransform = list.Transform;
+        var baseTransform = DrawSpace == RenderSpace.Screen ? Matrix3x2.CreateScale(ScreenPixelsPerUnit) * list.Transform : list.Transform;
+        var restore = list.Transform;
         var defaultSkin = data.FindSkin(SkeletonData.DefaultSkinName);
         list.BeginMasks(list.SpriteMasks.For(this, MaskInteraction), MaskInteraction);
         try
@@ -231,7 +240,7 @@ public sealed class SkeletonAnimation : Renderer
         }
         finally
         {
-            list.Transform = baseTransform;
+            list.Transform = restore;
             list.EndMasks();
         }
     }
