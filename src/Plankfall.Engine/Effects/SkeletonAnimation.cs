@@ -215,7 +215,13 @@ public sealed class SkeletonAnimation : Renderer
         var baseTransform = DrawSpace == RenderSpace.Screen ? Matrix3x2.CreateScale(ScreenPixelsPerUnit) * list.Transform : list.Transform;
         var restore = list.Transform;
         var defaultSkin = data.FindSkin(SkeletonData.DefaultSkinName);
-        list.BeginMasks(list.SpriteMasks.For(this, MaskInteraction), MaskInteraction);
+        var masks = list.SpriteMasks.For(this, MaskInteraction);
+        if (masks.IsEmpty && MaskInteraction == MaskInteraction.VisibleInsideMask)
+        {
+            return;
+        }
+
+        list.BeginMasks(masks, MaskInteraction);
         try
         {
             for (var s = 0; s < data.Slots.Count; s++)

@@ -50,8 +50,15 @@ public class SpriteRenderer : Renderer
             return;
         }
 
+        var masks = list.SpriteMasks.For(this, MaskInteraction);
+        if (masks.IsEmpty && MaskInteraction == MaskInteraction.VisibleInsideMask)
+        {
+            // Shown only inside masks, and none covers it.
+            return;
+        }
+
         var baseTransform = list.Transform;
-        list.BeginMasks(list.SpriteMasks.For(this, MaskInteraction), MaskInteraction);
+        list.BeginMasks(masks, MaskInteraction);
         try
         {
             if (FlipX || FlipY)
