@@ -1,5 +1,7 @@
 using Plankfall.Engine.Core;
 using Plankfall.Game.Content;
+using Plankfall.Game.Content.Localization;
+using Plankfall.Game.Meta.Popups;
 using Plankfall.Game.Shell;
 
 namespace Plankfall.Game;
@@ -11,5 +13,7 @@ public static class PlankfallGame
     {
         FoundationContent.Register(engine);
         SceneCatalog.Register(engine);
+        LocalizationTables.Register(engine);
+        PopupWarningTemplates.Register(engine);
     }
 }
