@@ -185,7 +185,7 @@ public sealed class PopupArt
             var a0 = (i * 2f * MathF.PI / rays) - 0.11f;
             var a1 = (i * 2f * MathF.PI / rays) + 0.11f;
             ReadOnlySpan<Vector2> wedge = [c, c + (new Vector2(MathF.Cos(a0), MathF.Sin(a0)) * 126f), c + (new Vector2(MathF.Cos(a1), MathF.Sin(a1)) * 126f)];
-            p.Fill(Shape.Polygon(wedge), Fill.Radial(c, 126f, palette.Ribbon.Brighten(0.5f).WithAlpha(0.7f), palette.Ribbon.Brighten(0.5f).WithAlpha(0f)));
+            p.Fill(Shape.Polygon(wedge), Fill.Radial(c, 126f, palette.Ribbon.Brighten(0.2f).WithAlpha(0.75f), palette.Ribbon.Brighten(0.3f).WithAlpha(0f)));
         }
 
         return p.ToTexture("popup-rays-" + palette.Name);

@@ -15,6 +15,9 @@ namespace Plankfall.Game.Shell.Popups;
 /// </summary>
 public sealed class PopupFrame
 {
+    // How far the ribbon's centre stands above the window's top edge.
+    private const float RibbonRise = 22f;
+
     private PopupFrame(Popup popup, RectTransform window, RectTransform content, PopupPalette palette)
     {
         Popup = popup;
@@ -36,6 +39,8 @@ public sealed class PopupFrame
     public LocalizedText? Title { get; private set; }
 
     public Button? CloseButton { get; private set; }
+
+    private RectTransform? Ribbon { get; set; }
 
     /// <summary>A popup template at "Popups/<paramref name="name"/>" built by <paramref name="build"/>.</summary>
     public static Template Template<TPopup>(string name, Action<TPopup, GameObject> build)
@@ -81,7 +86,9 @@ public sealed class PopupFrame
         var ribbon = UIFactory.CreateImage(Window, "Ribbon", new Vector2(ribbonWidth, 190f), Color.White);
         ribbon.RaycastTarget = false;
         PopupArt.ApplyRibbon(ribbon, Palette);
-        ribbon.RectTransform!.SetAnchor(new Vector2(0.5f, 1f), new Vector2(0f, 10f), new Vector2(ribbonWidth, 190f));
+        ribbon.RectTransform!.SetAnchor(new Vector2(0.5f, 1f), new Vector2(0f, RibbonRise), new Vector2(ribbonWidth, 190f));
+        Ribbon = ribbon.RectTransform;
+        FitRibbonBesideCloseButton();
 
         var label = UIFactory.CreateText(ribbon.Transform, "Title", string.Empty, Vector2.Zero, 76f);
         var rect = label.RectTransform!;
@@ -109,13 +116,25 @@ public sealed class PopupFrame
     {
         var image = UIFactory.CreateImage(Window, "BtnClose", new Vector2(124f, 124f), Color.White);
         image.Texture = PopupArt.Of(image.Engine).CloseButton(Palette);
-        image.RectTransform!.SetAnchor(new Vector2(1f, 1f), new Vector2(-14f, -14f), new Vector2(124f, 124f));
+        image.RectTransform!.SetAnchor(new Vector2(1f, 1f), new Vector2(-18f, -18f), new Vector2(124f, 124f));
         var button = image.GameObject.AddComponent<Button>();
         button.TargetGraphic = image;
         var popup = Popup;
         button.OnClick.AddListener(popup.OnClickClose);
         CloseButton = button;
+        FitRibbonBesideCloseButton();
         return this;
+    }
+
+    // The close button sits on the window's corner, so a title beside it keeps its tails clear of the button.
+    private void FitRibbonBesideCloseButton()
+    {
+        if (Ribbon is not null && CloseButton is not null)
+        {
+            var width = MathF.Min(Ribbon.SizeDelta.X, Window.SizeDelta.X - 150f);
+            Ribbon.SizeDelta = Ribbon.SizeDelta with { X = width };
+            CloseButton.Transform.SetAsLastSibling();
+        }
     }
 
     /// <summary>A localized line of text in the content area.</summary>
