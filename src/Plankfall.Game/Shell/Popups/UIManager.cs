@@ -117,8 +117,9 @@ public sealed partial class UIManager : Singleton<UIManager>
 
     public void ShowPopupPreviewCollectible(CollectibleConfig config) => Show(PopupEntry.PreviewCollectible, p => Init(p, config));
 
+    // The callbacks of the two purchase offers hand out what was bought, so an offer that cannot open must not call them.
     public void ShowPopupUsePower(PowerItemType powerItemType, Action? callback) =>
-        Show(PopupEntry.UsePower, p => Init(p, powerItemType, callback), callback);
+        Show(PopupEntry.UsePower, p => Init(p, powerItemType, callback), null);
 
     public void ShowPopupLuckySpin()
     {
@@ -142,7 +143,7 @@ public sealed partial class UIManager : Singleton<UIManager>
     public void ShowPopupRace() => ShowPopupRace1();
 
     public void ShowPopupUnlockHole(Action? callbackUnlockHole) =>
-        Show(PopupEntry.UnlockHole, p => Init(p, callbackUnlockHole), callbackUnlockHole);
+        Show(PopupEntry.UnlockHole, p => Init(p, callbackUnlockHole), null);
 
     public void ShowPopupMiniShop() => Show(PopupEntry.MiniShop, Init);
 

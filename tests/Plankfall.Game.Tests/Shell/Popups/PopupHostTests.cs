@@ -48,11 +48,12 @@ public sealed class PopupHostTests : IDisposable
         Assert.True(_stage.Game.Engine.Log.Contains("PopupWin_New", LogLevel.Warning));
     }
 
-    public static TheoryData<string> CallbackShows => new() { "UsePower", "Reward", "UnlockHole" };
+    // A reward's follow-up only continues the flow; the two offers' follow-ups hand out what was bought.
+    public static TheoryData<string, int> CallbackShows => new() { { "UsePower", 0 }, { "Reward", 1 }, { "UnlockHole", 0 } };
 
     [Theory]
     [MemberData(nameof(CallbackShows))]
-    public void UnbuiltPopupIsSkippedWithAWarningAndItsFollowUpRunsOnce(string kind)
+    public void UnbuiltPopupIsSkippedWithAWarningAndOnlyAFlowFollowUpRuns(string kind, int expectedCalls)
     {
         var calls = 0;
         void Follow() => calls++;
@@ -71,7 +72,7 @@ public sealed class PopupHostTests : IDisposable
 
         _stage.Seconds(0.5f);
 
-        Assert.Equal(1, calls);
+        Assert.Equal(expectedCalls, calls);
         Assert.True(_stage.Game.Engine.Log.Contains("is not built yet", LogLevel.Warning));
         Assert.Equal(GamePlayConfig.GameplayState.PLAY, _stage.State);
     }
