@@ -1,6 +1,7 @@
 using System.Numerics;
 using Plankfall.Engine.Rendering;
 using Raylib_cs;
+using EngineTexture = Plankfall.Engine.Rendering.Texture;
 
 namespace Plankfall.Desktop.Rendering;
 
@@ -13,23 +14,33 @@ public sealed class DrawListRenderer
 {
     private readonly TextureCache _textures;
     private readonly TextRenderer _text;
+    private readonly MaskShader? _maskShader;
+    private readonly Action<string> _warn;
     private readonly FeatheredShapes _feathered = new();
+    private readonly ClipStack _clips = new();
     private Vector2[] _a = new Vector2[1024];
     private Vector2[] _b = new Vector2[1024];
+    private bool _warnedUnmasked;
+    private bool _warnedTooManyMasks;
 
-    public DrawListRenderer(FontCache fonts, TextureCache textures)
+    /// <param name="maskShader">Null draws masked sprites unmasked (said once through <paramref name="warn"/>).</param>
+    public DrawListRenderer(FontCache fonts, TextureCache textures, MaskShader? maskShader, Action<string> warn)
     {
         _textures = textures;
         _text = new TextRenderer(fonts);
+        _maskShader = maskShader;
+        _warn = warn;
     }
 
+    /// <summary>Draws the list. The caller has set the scissor to the letterbox viewport; it is in force again after.</summary>
     public void Render(DrawList list, Letterbox letterbox)
     {
         var canvasToWindow = letterbox.CanvasToWindow;
         var vertices = list.Vertices;
+        _clips.Reset(letterbox.Viewport);
         foreach (ref readonly var c in list.Commands)
         {
-            if (c.Color.A <= 0f && (c.Kind != DrawKind.GradientRect || c.Color2.A <= 0f) && (c.Kind != DrawKind.Text || c.OutlineWidth <= 0f || c.Color2.A <= 0f))
+            if (IsInvisible(c))
             {
                 continue;
             }
@@ -62,15 +73,30 @@ public sealed class DrawListRenderer
                     _text.Draw(c, m);
                     break;
                 case DrawKind.Sprite:
-                    Sprite(c, m);
+                    Sprite(list, c, m, letterbox);
+                    break;
+                case DrawKind.PushClip:
+                    _clips.Push(c.Rect, letterbox);
+                    break;
+                case DrawKind.PopClip:
+                    _clips.Pop();
                     break;
                 default:
                     break;
             }
         }
 
+        _clips.PopAll();
         Rlgl.SetTexture(0);
     }
+
+    private static bool IsInvisible(in DrawCommand c) => c.Kind switch
+    {
+        DrawKind.PushClip or DrawKind.PopClip => false,
+        DrawKind.GradientRect => c.Color.A <= 0f && c.Color2.A <= 0f,
+        DrawKind.Text => c.Color.A <= 0f && (c.OutlineWidth <= 0f || c.Color2.A <= 0f) && c.ShadowColor.A <= 0f,
+        _ => c.Color.A <= 0f,
+    };
 
     private static ReadOnlySpan<Vector2> Slice(ReadOnlySpan<Vector2> vertices, in DrawCommand c)
     {
@@ -207,7 +233,7 @@ public sealed class DrawListRenderer
         FeatheredShapes.Band(ToWindow(_a.AsSpan(0, n), m), ToWindow(_b.AsSpan(0, n), m), closed: false, featherA: true, featherB: true, color);
     }
 
-    private void Sprite(in DrawCommand c, Matrix3x2 m)
+    private void Sprite(DrawList list, in DrawCommand c, Matrix3x2 m, Letterbox letterbox)
     {
         if (c.Texture is not { } texture || c.Rect.Width == 0f || c.Rect.Height == 0f)
         {
@@ -215,6 +241,94 @@ public sealed class DrawListRenderer
         }
 
         var gpu = _textures.Get(texture);
+        if (c.MaskCount > 0 && c.MaskInteraction != MaskInteraction.None)
+        {
+            switch (PrepareMasks(list.MasksOf(c), c, letterbox))
+            {
+                case MaskPlan.Hidden:
+                    return;
+                case MaskPlan.Shader:
+                    _maskShader!.Begin(c.MaskInteraction);
+                    TexturedQuad(c, texture, gpu, m);
+                    MaskShader.End();
+                    return;
+                default:
+                    break;
+            }
+        }
+
+        TexturedQuad(c, texture, gpu, m);
+    }
+
+    /// <summary>
+    /// Queues the masks that reach the sprite. A mask whose footprint misses the sprite changes nothing, so a sprite
+    /// seen outside masks that all miss it is drawn in the ordinary batch, and one seen only inside them not at all.
+    /// </summary>
+    private MaskPlan PrepareMasks(ReadOnlySpan<MaskRef> masks, in DrawCommand c, Letterbox letterbox)
+    {
+        if (_maskShader is null)
+        {
+            if (!_warnedUnmasked)
+            {
+                _warnedUnmasked = true;
+                _warn("Masked sprites are drawn without their masks: the mask shader is not available.");
+            }
+
+            return MaskPlan.Plain;
+        }
+
+        var bounds = CanvasBounds(c.Rect, c.Transform);
+        var windowToCanvas = letterbox.WindowToCanvasMatrix;
+        _maskShader.Clear();
+        foreach (ref readonly var mask in masks)
+        {
+            if (!MaskReaches(mask, bounds))
+            {
+                continue;
+            }
+
+            if (!_maskShader.Add(mask, windowToCanvas, _textures.Get(mask.Texture).Id))
+            {
+                if (!_warnedTooManyMasks)
+                {
+                    _warnedTooManyMasks = true;
+                    _warn($"A sprite lies under more than {MaskShader.MaxMasks} masks; the ones past that are ignored.");
+                }
+
+                break;
+            }
+        }
+
+        return _maskShader.Count > 0 ? MaskPlan.Shader
+            : c.MaskInteraction == MaskInteraction.VisibleOutsideMask ? MaskPlan.Plain
+            : MaskPlan.Hidden;
+    }
+
+    private static bool MaskReaches(in MaskRef mask, Bounds sprite)
+    {
+        if (!Matrix3x2.Invert(mask.CanvasToUv, out var uvToCanvas))
+        {
+            return false;
+        }
+
+        var r = mask.UvRect;
+        var footprint = CanvasBounds(new RectF(r.Left, r.Top, r.Width, r.Height), uvToCanvas);
+        return footprint.Min.X <= sprite.Max.X && footprint.Max.X >= sprite.Min.X
+            && footprint.Min.Y <= sprite.Max.Y && footprint.Max.Y >= sprite.Min.Y;
+    }
+
+    private static Bounds CanvasBounds(RectF r, Matrix3x2 m)
+    {
+        var a = Vector2.Transform(new Vector2(r.Left, r.Top), m);
+        var b = Vector2.Transform(new Vector2(r.Right, r.Top), m);
+        var c = Vector2.Transform(new Vector2(r.Right, r.Bottom), m);
+        var d = Vector2.Transform(new Vector2(r.Left, r.Bottom), m);
+        return new Bounds(Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
+    }
+
+    /// <summary>The rectangle's corners carried through the transform, so rotation and mirroring come out right.</summary>
+    private static void TexturedQuad(in DrawCommand c, EngineTexture texture, Texture2D gpu, Matrix3x2 m)
+    {
         var s = c.Source;
         float u0 = s.Left / texture.Width, u1 = s.Right / texture.Width;
         float v0 = s.Top / texture.Height, v1 = s.Bottom / texture.Height;
@@ -226,14 +340,14 @@ public sealed class DrawListRenderer
         Rlgl.SetTexture(gpu.Id);
         Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Textured(new Vector2(r.Left, r.Top), u0, v0);
-        Textured(new Vector2(r.Left, r.Bottom), u0, v1);
-        Textured(new Vector2(r.Right, r.Bottom), u1, v1);
-        Textured(new Vector2(r.Right, r.Top), u1, v0);
+        Textured(new Vector2(r.Left, r.Top), u0, v0, m);
+        Textured(new Vector2(r.Left, r.Bottom), u0, v1, m);
+        Textured(new Vector2(r.Right, r.Bottom), u1, v1, m);
+        Textured(new Vector2(r.Right, r.Top), u1, v0, m);
         Rlgl.End();
         Rlgl.SetTexture(0);
 
-        void Textured(Vector2 local, float u, float v)
+        static void Textured(Vector2 local, float u, float v, Matrix3x2 m)
         {
             var p = Vector2.Transform(local, m);
             Rlgl.TexCoord2f(u, v);
@@ -267,4 +381,13 @@ public sealed class DrawListRenderer
 
         return buffer.AsSpan(0, size);
     }
+
+    private enum MaskPlan
+    {
+        Plain,
+        Shader,
+        Hidden,
+    }
+
+    private readonly record struct Bounds(Vector2 Min, Vector2 Max);
 }

@@ -60,18 +60,42 @@ public sealed class TextRenderer(FontCache fonts)
         var anchor = upright ? Round(center - (size / 2f)) : Round(center);
 
         var outline = c.OutlineWidth * scale;
-        if (outline >= 0.5f && c.Color2.A > 0f)
+        var hasOutline = outline >= 0.5f && c.Color2.A > 0f;
+
+        // Shadow first, outlined like the text so an outlined caption casts one solid shape.
+        var shadow = Vector2.TransformNormal(c.ShadowOffset, localToWindow);
+        if (c.ShadowColor.A > 0f && shadow.LengthSquared() >= 0.25f)
         {
-            var outlineColor = RgbaBytes.From(c.Color2).ToRaylib();
-            DrawRingOfCopies(font, text, anchor, origin, degrees, upright, px, spacing, outline, outlineColor);
-            if (outline >= 3f)
+            var shadowAnchor = anchor + (upright ? Round(shadow) : shadow);
+            var shadowColor = RgbaBytes.From(c.ShadowColor).ToRaylib();
+            if (outline >= 0.5f)
             {
-                // Fills the gaps a single ring of copies leaves inside a thick outline.
-                DrawRingOfCopies(font, text, anchor, origin, degrees, upright, px, spacing, outline * 0.5f, outlineColor);
+                DrawOutline(font, text, shadowAnchor, origin, degrees, upright, px, spacing, outline, shadowColor);
             }
+
+            Draw(font, text, shadowAnchor, origin, degrees, upright, px, spacing, shadowColor);
         }
 
-        Draw(font, text, anchor, origin, degrees, upright, px, spacing, RgbaBytes.From(c.Color).ToRaylib());
+        if (hasOutline)
+        {
+            DrawOutline(font, text, anchor, origin, degrees, upright, px, spacing, outline, RgbaBytes.From(c.Color2).ToRaylib());
+        }
+
+        if (c.Color.A > 0f)
+        {
+            Draw(font, text, anchor, origin, degrees, upright, px, spacing, RgbaBytes.From(c.Color).ToRaylib());
+        }
+    }
+
+    private static unsafe void DrawOutline(Font font, sbyte* text, Vector2 anchor, Vector2 origin, float degrees, bool upright,
+        int px, float spacing, float outline, Raylib_cs.Color color)
+    {
+        DrawRingOfCopies(font, text, anchor, origin, degrees, upright, px, spacing, outline, color);
+        if (outline >= 3f)
+        {
+            // Fills the gaps a single ring of copies leaves inside a thick outline.
+            DrawRingOfCopies(font, text, anchor, origin, degrees, upright, px, spacing, outline * 0.5f, color);
+        }
     }
 
     private static unsafe void DrawRingOfCopies(Font font, sbyte* text, Vector2 anchor, Vector2 origin, float degrees, bool upright,
