@@ -132,6 +132,7 @@ public sealed class DesktopHost : IDisposable
     public void Dispose()
     {
         _metrics.Detach();
+        _renderer?.Dispose();
         _textures?.Dispose();
         _maskShader?.Dispose();
         _fonts?.Dispose();

@@ -44,6 +44,31 @@ public sealed class ArtPreviewSmokeTests
         }
     }
 
+    [DisplayFact]
+    public async Task ATranslucentOutlineKeepsItsOpacityWhereItsCopiesOverlap()
+    {
+        using var temp = new TempFolder();
+        var shot = temp.File("preview.png");
+
+        var run = await DesktopProcess.RunAsync(temp.Path, "--art-preview", "--frames", "5", "--screenshot", shot, "--data-dir", temp.Path);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.AllOutput}");
+        var image = PngImage.Read(shot);
+        var panel = Luma(Canvas(image, 560, 1470));
+        var darkest = panel;
+        for (var y = 1470; y < 1590; y += 2)
+        {
+            for (var x = 560; x < 980; x += 2)
+            {
+                darkest = Math.Min(darkest, Luma(Canvas(image, x, y)));
+            }
+        }
+
+        // Black at 40 % leaves 60 % of the panel; copies stacked on each other would reach nearly black.
+        Assert.True(darkest < panel * 0.8, $"the outline is drawn at all (panel {panel}, darkest {darkest})");
+        Assert.True(darkest > panel * 0.5, $"the outline stays at 40 % (panel {panel}, darkest {darkest})");
+    }
+
     private static (byte R, byte G, byte B, byte A) Canvas(PngImage image, int x, int y) => image.Pixel(x / 2, y / 2);
 
     private static int Luma((byte R, byte G, byte B, byte A) p) => ((30 * p.R) + (59 * p.G) + (11 * p.B)) / 100;

@@ -15,7 +15,8 @@ namespace Plankfall.Desktop.Preview;
 /// <remarks>
 /// Fixed points the smoke tests look at, in canvas pixels: the empty hole of the blue plank at (290, 460) shows the
 /// board's dark pit, the plank beside it at (540, 460) its blue paint; the clip panel keeps orange only inside
-/// (140, 1450)–(540, 1750) and green only inside (340, 1500)–(540, 1700).
+/// (140, 1450)–(540, 1750) and green only inside (340, 1500)–(540, 1700); the translucent outline in
+/// (560, 1470)–(980, 1590) darkens the panel by its own 40 % and no more.
 /// </remarks>
 public static class ArtPreviewScene
 {
@@ -147,7 +148,10 @@ public static class ArtPreviewScene
             list.FillRect(new RectF(90, 1400, 900, 400), Color.FromHex("#2EC27E"));
             list.PopClip();
             list.PopClip();
-            list.Text("Plankfall", new RectF(560, 1450, 420, 300), 96f, Color.White, outlineWidth: 6f,
+            // A bare translucent outline: wherever its copies overlap it must stay at its own opacity.
+            list.Text("Outline", new RectF(560, 1470, 420, 120), 64f, new Color(1f, 1f, 1f, 0f), outlineWidth: 8f,
+                outlineColor: new Color(0f, 0f, 0f, 0.4f));
+            list.Text("Plankfall", new RectF(560, 1600, 420, 150), 96f, Color.White, outlineWidth: 6f,
                 outlineColor: Color.FromHex("#7A3E12"), shadowOffset: new Vector2(6f, 10f), shadowColor: new Color(0f, 0f, 0f, 0.45f));
         }
     }

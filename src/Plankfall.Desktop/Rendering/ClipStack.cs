@@ -17,6 +17,9 @@ public sealed class ClipStack
 
     public int Depth => _depth;
 
+    /// <summary>The scissor rectangle in force.</summary>
+    public PixelRect Current => _depth == 0 ? _viewport : _stack[_depth - 1];
+
     /// <summary>Starts a frame with the viewport as the only scissor (the caller has already set it).</summary>
     public void Reset(PixelRect viewport)
     {

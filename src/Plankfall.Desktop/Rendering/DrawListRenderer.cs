@@ -10,7 +10,7 @@ namespace Plankfall.Desktop.Rendering;
 /// is carried through the command's transform and the letterbox, so rotation, scale and mirroring all come out
 /// right; text goes through <see cref="TextRenderer"/> to stay upright and sharp.
 /// </summary>
-public sealed class DrawListRenderer
+public sealed class DrawListRenderer : IDisposable
 {
     private readonly TextureCache _textures;
     private readonly TextRenderer _text;
@@ -18,6 +18,7 @@ public sealed class DrawListRenderer
     private readonly Action<string> _warn;
     private readonly FeatheredShapes _feathered = new();
     private readonly ClipStack _clips = new();
+    private readonly TextLayer _textLayer = new();
     private Vector2[] _a = new Vector2[1024];
     private Vector2[] _b = new Vector2[1024];
     private bool _warnedUnmasked;
@@ -27,7 +28,7 @@ public sealed class DrawListRenderer
     public DrawListRenderer(FontCache fonts, TextureCache textures, MaskShader? maskShader, Action<string> warn)
     {
         _textures = textures;
-        _text = new TextRenderer(fonts);
+        _text = new TextRenderer(fonts, _clips, _textLayer);
         _maskShader = maskShader;
         _warn = warn;
     }
@@ -89,6 +90,8 @@ public sealed class DrawListRenderer
         _clips.PopAll();
         Rlgl.SetTexture(0);
     }
+
+    public void Dispose() => _textLayer.Dispose();
 
     private static bool IsInvisible(in DrawCommand c) => c.Kind switch
     {
