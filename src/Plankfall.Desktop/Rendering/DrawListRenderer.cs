@@ -39,8 +39,18 @@ public sealed class DrawListRenderer : IDisposable
         var canvasToWindow = letterbox.CanvasToWindow;
         var vertices = list.Vertices;
         _clips.Reset(letterbox.Viewport);
-        foreach (ref readonly var c in list.Commands)
+        var commands = list.Commands;
+        for (var i = 0; i < commands.Length; i++)
         {
+            ref readonly var c = ref commands[i];
+            if (c.Kind == DrawKind.Sprite && c.MaskCount > 0 && c.MaskInteraction != MaskInteraction.None)
+            {
+                var end = MaskedRunEnd(commands, i);
+                MaskedSprites(list, commands[i..end], canvasToWindow, letterbox);
+                i = end - 1;
+                continue;
+            }
+
             if (IsInvisible(c))
             {
                 continue;
@@ -74,7 +84,7 @@ public sealed class DrawListRenderer : IDisposable
                     _text.Draw(c, m);
                     break;
                 case DrawKind.Sprite:
-                    Sprite(list, c, m, letterbox);
+                    Sprite(c, m);
                     break;
                 case DrawKind.PushClip:
                     _clips.Push(c.Rect, letterbox);
@@ -236,38 +246,72 @@ public sealed class DrawListRenderer : IDisposable
         FeatheredShapes.Band(ToWindow(_a.AsSpan(0, n), m), ToWindow(_b.AsSpan(0, n), m), closed: false, featherA: true, featherB: true, color);
     }
 
-    private void Sprite(DrawList list, in DrawCommand c, Matrix3x2 m, Letterbox letterbox)
+    private void Sprite(in DrawCommand c, Matrix3x2 m)
     {
         if (c.Texture is not { } texture || c.Rect.Width == 0f || c.Rect.Height == 0f)
         {
             return;
         }
 
-        var gpu = _textures.Get(texture);
-        if (c.MaskCount > 0 && c.MaskInteraction != MaskInteraction.None)
-        {
-            switch (PrepareMasks(list.MasksOf(c), c, letterbox))
-            {
-                case MaskPlan.Hidden:
-                    return;
-                case MaskPlan.Shader:
-                    _maskShader!.Begin(c.MaskInteraction);
-                    TexturedQuad(c, texture, gpu, m);
-                    MaskShader.End();
-                    return;
-                default:
-                    break;
-            }
-        }
-
-        TexturedQuad(c, texture, gpu, m);
+        TexturedQuad(c, texture, _textures.Get(texture), m);
     }
 
     /// <summary>
-    /// Queues the masks that reach the sprite. A mask whose footprint misses the sprite changes nothing, so a sprite
-    /// seen outside masks that all miss it is drawn in the ordinary batch, and one seen only inside them not at all.
+    /// Where a run of sprites under the very same masks ends: the pieces of one sliced or tiled renderer, which can
+    /// share one upload of the masks and one batch.
     /// </summary>
-    private MaskPlan PrepareMasks(ReadOnlySpan<MaskRef> masks, in DrawCommand c, Letterbox letterbox)
+    private static int MaskedRunEnd(ReadOnlySpan<DrawCommand> commands, int start)
+    {
+        ref readonly var first = ref commands[start];
+        var end = start + 1;
+        while (end < commands.Length)
+        {
+            ref readonly var c = ref commands[end];
+            if (c.Kind != DrawKind.Sprite || c.MaskStart != first.MaskStart || c.MaskCount != first.MaskCount
+                || c.MaskInteraction != first.MaskInteraction)
+            {
+                break;
+            }
+
+            end++;
+        }
+
+        return end;
+    }
+
+    private void MaskedSprites(DrawList list, ReadOnlySpan<DrawCommand> run, Matrix3x2 canvasToWindow, Letterbox letterbox)
+    {
+        ref readonly var first = ref run[0];
+        var plan = PrepareMasks(list.MasksOf(first), run, first.MaskInteraction, letterbox);
+        if (plan == MaskPlan.Hidden)
+        {
+            return;
+        }
+
+        if (plan == MaskPlan.Shader)
+        {
+            _maskShader!.Begin(first.MaskInteraction);
+        }
+
+        foreach (ref readonly var c in run)
+        {
+            if (!IsInvisible(c))
+            {
+                Sprite(c, c.Transform * canvasToWindow);
+            }
+        }
+
+        if (plan == MaskPlan.Shader)
+        {
+            MaskShader.End();
+        }
+    }
+
+    /// <summary>
+    /// Queues the masks that reach the run of sprites. A mask whose footprint misses them changes nothing, so sprites
+    /// seen outside masks that all miss them are drawn in the ordinary batch, and ones seen only inside them not at all.
+    /// </summary>
+    private MaskPlan PrepareMasks(ReadOnlySpan<MaskRef> masks, ReadOnlySpan<DrawCommand> run, MaskInteraction interaction, Letterbox letterbox)
     {
         if (_maskShader is null)
         {
@@ -280,7 +324,13 @@ public sealed class DrawListRenderer : IDisposable
             return MaskPlan.Plain;
         }
 
-        var bounds = CanvasBounds(c.Rect, c.Transform);
+        var bounds = CanvasBounds(run[0].Rect, run[0].Transform);
+        for (var i = 1; i < run.Length; i++)
+        {
+            var b = CanvasBounds(run[i].Rect, run[i].Transform);
+            bounds = new Bounds(Vector2.Min(bounds.Min, b.Min), Vector2.Max(bounds.Max, b.Max));
+        }
+
         var windowToCanvas = letterbox.WindowToCanvasMatrix;
         _maskShader.Clear();
         foreach (ref readonly var mask in masks)
@@ -303,7 +353,7 @@ public sealed class DrawListRenderer : IDisposable
         }
 
         return _maskShader.Count > 0 ? MaskPlan.Shader
-            : c.MaskInteraction == MaskInteraction.VisibleOutsideMask ? MaskPlan.Plain
+            : interaction == MaskInteraction.VisibleOutsideMask ? MaskPlan.Plain
             : MaskPlan.Hidden;
     }
 
