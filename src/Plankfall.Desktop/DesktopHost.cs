@@ -170,7 +170,7 @@ public sealed class DesktopHost : IDisposable
         _maskShader = MaskShader.TryLoad(out var problem);
         if (_maskShader is null)
         {
-            _engine.Log.Warning($"Graphics: {Rlgl.GetVersion()}; sprite masks off: {problem}.");
+            _engine.Log.Warning($"Graphics: {Rlgl.GetVersion()}; sprite masks off, masked sprites are drawn whole: {problem}.");
         }
         else
         {

@@ -21,10 +21,10 @@ public sealed class DrawListRenderer : IDisposable
     private readonly TextLayer _textLayer = new();
     private Vector2[] _a = new Vector2[1024];
     private Vector2[] _b = new Vector2[1024];
-    private bool _warnedUnmasked;
     private bool _warnedTooManyMasks;
 
-    /// <param name="maskShader">Null draws masked sprites unmasked (said once through <paramref name="warn"/>).</param>
+    /// <param name="maskShader">Null draws masked sprites unmasked.</param>
+    /// <param name="warn">Told once about a sprite under more masks than a draw can take.</param>
     public DrawListRenderer(FontCache fonts, TextureCache textures, MaskShader? maskShader, Action<string> warn)
     {
         _textures = textures;
@@ -315,12 +315,7 @@ public sealed class DrawListRenderer : IDisposable
     {
         if (_maskShader is null)
         {
-            if (!_warnedUnmasked)
-            {
-                _warnedUnmasked = true;
-                _warn("Masked sprites are drawn without their masks: the mask shader is not available.");
-            }
-
+            // The host has said once why masks are off.
             return MaskPlan.Plain;
         }
 
