@@ -1,5 +1,6 @@
 using Plankfall.Game.Ads;
 using Plankfall.Game.Ads.Services;
+using Plankfall.Game.Ads.Services.Consent;
 using Plankfall.Game.Ads.Services.Overlays;
 using Plankfall.Game.Ads.Services.Settings;
 using Plankfall.Game.Tests.Shell.Startup;
@@ -82,6 +83,33 @@ public sealed class ConsentFlowTests
         Assert.Equal(1f, host.Engine.Time.TimeScale);
         Assert.Equal((adsStarted, adsStarted), (ConsentManager.IsDoneConsent, mediation.IsInit));
         Assert.Equal(adsStarted, host.Ads.Journal.IndexOfFirst(AdServiceJournal.Mediation, "Initialize") >= 0);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheConsentRequestIsNeverForUnderAgeAndCarriesDebugSettingsOnlyInDebug(bool debug)
+    {
+        using var host = new StartupHost(Settings(Outcome.NoFormNeeded));
+        host.Engine.Scenes.Register(0, "Consent only", scene =>
+        {
+            var consent = scene.Create("Consent").AddComponent<ConsentManager>();
+            consent._isDebug = debug;
+            consent._testDeviceIds = ["device-a"];
+        });
+        host.Boot();
+
+        ConsentManager.Instance!.InitConsent(null, null, null);
+        host.Step(3);
+
+        var parameters = host.Ads.Consent.LastParameters!;
+        Assert.False(parameters.TagForUnderAgeOfConsent);
+        Assert.Equal(debug, parameters.DebugSettings is not null);
+        if (parameters.DebugSettings is { } settings)
+        {
+            Assert.Equal(DebugGeography.Eea, settings.Geography);
+            Assert.Equal(["device-a"], settings.TestDeviceHashedIds);
+        }
     }
 
     [Fact]
