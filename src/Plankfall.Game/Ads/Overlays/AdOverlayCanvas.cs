@@ -73,16 +73,16 @@ public static class AdOverlayCanvas
         text.MinFontSize = 28f;
         text.MaxFontSize = 50f;
 
-        var track = UIFactory.CreateImage(card.Transform, "SpinnerTrack", new Vector2(110f, 110f), UIPalette.Track.WithAlpha(0.18f), PanelStyle.Pill);
+        var track = UIFactory.CreateImage(card.Transform, "SpinnerTrack", new Vector2(140f, 140f), UIPalette.Track.WithAlpha(0.16f), PanelStyle.Track);
         track.RaycastTarget = false;
-        track.RectTransform!.AnchoredPosition = new Vector2(0f, -100f);
-        var spinner = UIFactory.CreateImage(track.Transform, "Spinner", new Vector2(96f, 96f), Ring);
+        track.RectTransform!.AnchoredPosition = new Vector2(0f, -95f);
+        var spinner = UIFactory.CreateImage(track.Transform, "Spinner", new Vector2(128f, 128f), Ring);
         spinner.RaycastTarget = false;
         spinner.Type = ImageType.Filled;
         spinner.FillMethod = FillMethod.Radial360;
         spinner.FillOrigin = FillOrigin.Top;
-        spinner.FillAmount = 0.3f;
-        var hub = UIFactory.CreateImage(track.Transform, "Hub", new Vector2(64f, 64f), CardTop, PanelStyle.Pill);
+        spinner.FillAmount = 0.35f;
+        var hub = UIFactory.CreateImage(track.Transform, "Hub", new Vector2(92f, 92f), CardTop, PanelStyle.Flat with { CornerRadius = 999f });
         hub.RaycastTarget = false;
         overlay.Spinner = spinner.RectTransform;
 
