@@ -3,6 +3,7 @@ using Plankfall.Game.Ads;
 using Plankfall.Game.Ads.Services;
 using Plankfall.Game.Ads.Services.Settings;
 using Plankfall.Game.Foundation;
+using Plankfall.Game.Shell.Popups;
 using Plankfall.Game.Tests.TestSupport;
 
 namespace Plankfall.Game.Tests.Ads;
@@ -24,6 +25,8 @@ internal sealed class AdLayerHost : IDisposable
         Interstitials = go.AddComponent<Interstitials>();
         Rewarded = go.AddComponent<Rewarded>();
         Engine.CreateObject(nameof(BidAdapterManager)).AddComponent<BidAdapterManager>();
+        // The popup host presents toasts once it exists; the tests read them from here instead.
+        _ = UIManager.InstanceIn(Engine);
         AdToasts.SetPresenter(Engine, Toasts.Add);
         Step();
     }
