@@ -4,6 +4,7 @@ using Plankfall.Engine.Input;
 using Plankfall.Engine.Messaging;
 using Plankfall.Engine.Objects;
 using Plankfall.Engine.Persistence;
+using Plankfall.Engine.Physics;
 using Plankfall.Engine.Platform;
 using Plankfall.Engine.Pooling;
 using Plankfall.Engine.Rendering;
@@ -27,6 +28,7 @@ public sealed class GameEngine : IDisposable
     private static GameEngine? t_current;
 
     private readonly List<IFixedStepSystem> _fixedSystems = [];
+    private PhysicsWorld? _physics;
     private int _constructionDepth;
     private bool _quitting;
 
@@ -83,6 +85,9 @@ public sealed class GameEngine : IDisposable
     public PointerInput Input { get; }
 
     public FrameRenderer Rendering { get; }
+
+    /// <summary>The 2D physics world: made on first use, then stepped with every fixed step.</summary>
+    public PhysicsWorld Physics => _physics ??= CreatePhysics();
 
     public DrawList DrawList => Rendering.DrawList;
 
@@ -255,8 +260,10 @@ public sealed class GameEngine : IDisposable
             try
             {
                 Lifecycle.RunFixedUpdate();
-                foreach (var system in _fixedSystems)
+                // By index: a system may be added while the systems run (the physics world on first use, say).
+                for (var i = 0; i < _fixedSystems.Count; i++)
                 {
+                    var system = _fixedSystems[i];
                     try
                     {
                         system.FixedStep(Time.FixedDeltaTime);
@@ -336,6 +343,13 @@ public sealed class GameEngine : IDisposable
         {
             t_current = null;
         }
+    }
+
+    private PhysicsWorld CreatePhysics()
+    {
+        var physics = new PhysicsWorld(this);
+        AddFixedStepSystem(physics);
+        return physics;
     }
 
     private IEnumerable<GameObject> AllRoots()
