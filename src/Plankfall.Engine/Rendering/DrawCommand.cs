@@ -80,4 +80,13 @@ public struct DrawCommand
     public float OutlineWidth;
     public Texture? Texture;
     public RectF Source;
+
+    /// <summary>First entry of this command's masks in <see cref="DrawList.Masks"/>; see <see cref="MaskCount"/>.</summary>
+    public int MaskStart;
+
+    /// <summary>How many masks act on this command; 0 draws it unmasked.</summary>
+    public int MaskCount;
+
+    /// <summary>Whether the masks keep the inside or cut it away; None when <see cref="MaskCount"/> is 0.</summary>
+    public MaskInteraction MaskInteraction;
 }

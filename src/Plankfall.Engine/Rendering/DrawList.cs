@@ -10,8 +10,13 @@ public sealed class DrawList
 {
     private DrawCommand[] _commands = new DrawCommand[256];
     private Vector2[] _vertices = new Vector2[1024];
+    private MaskRef[] _masks = new MaskRef[32];
     private int _count;
     private int _vertexCount;
+    private int _maskCount;
+    private int _currentMaskStart;
+    private int _currentMaskCount;
+    private MaskInteraction _currentMaskInteraction;
 
     /// <summary>Local-to-canvas transform applied to the commands appended next.</summary>
     public Matrix3x2 Transform { get; set; } = Matrix3x2.Identity;
@@ -25,13 +30,25 @@ public sealed class DrawList
 
     public ReadOnlySpan<Vector2> Vertices => _vertices.AsSpan(0, _vertexCount);
 
+    /// <summary>The masks that commands refer to through their mask start and count.</summary>
+    public ReadOnlySpan<MaskRef> Masks => _masks.AsSpan(0, _maskCount);
+
+    /// <summary>The enabled sprite masks of the engine; masked renderers look up the ones whose range covers them.</summary>
+    public SpriteMaskSet SpriteMasks { get; } = new();
+
+    /// <summary>The masks of one command.</summary>
+    public ReadOnlySpan<MaskRef> MasksOf(in DrawCommand command) => _masks.AsSpan(command.MaskStart, command.MaskCount);
+
     public ref readonly DrawCommand this[int index] => ref _commands[index];
 
     public void Clear()
     {
         Array.Clear(_commands, 0, _count);
+        Array.Clear(_masks, 0, _maskCount);
         _count = 0;
         _vertexCount = 0;
+        _maskCount = 0;
+        EndMasks();
         Transform = Matrix3x2.Identity;
         Tint = Color.White;
     }
@@ -145,6 +162,37 @@ public sealed class DrawList
     public void Sprite(Texture texture, RectF destination, Color color) =>
         Sprite(texture, new RectF(0, 0, texture.Width, texture.Height), destination, color);
 
+    /// <summary>
+    /// Masks every command appended next by <paramref name="masks"/> until <see cref="EndMasks"/>; an empty span or
+    /// <see cref="MaskInteraction.None"/> appends unmasked commands.
+    /// </summary>
+    public void BeginMasks(ReadOnlySpan<MaskRef> masks, MaskInteraction interaction)
+    {
+        if (masks.IsEmpty || interaction == MaskInteraction.None)
+        {
+            EndMasks();
+            return;
+        }
+
+        if (_maskCount + masks.Length > _masks.Length)
+        {
+            Array.Resize(ref _masks, Math.Max(_masks.Length * 2, _maskCount + masks.Length));
+        }
+
+        masks.CopyTo(_masks.AsSpan(_maskCount));
+        _currentMaskStart = _maskCount;
+        _currentMaskCount = masks.Length;
+        _currentMaskInteraction = interaction;
+        _maskCount += masks.Length;
+    }
+
+    public void EndMasks()
+    {
+        _currentMaskStart = 0;
+        _currentMaskCount = 0;
+        _currentMaskInteraction = MaskInteraction.None;
+    }
+
     internal void AddVertex(Vector2 v)
     {
         if (_vertexCount == _vertices.Length)
@@ -178,6 +226,9 @@ public sealed class DrawList
         c.Kind = kind;
         c.Transform = Transform;
         c.Color = color * Tint;
+        c.MaskStart = _currentMaskStart;
+        c.MaskCount = _currentMaskCount;
+        c.MaskInteraction = _currentMaskInteraction;
         return ref c;
     }
 }
