@@ -1,4 +1,5 @@
 using Plankfall.Engine.Core;
+using Plankfall.Game.Content;
 using Plankfall.Game.Shell;
 
 namespace Plankfall.Game;
@@ -8,6 +9,7 @@ public static class PlankfallGame
 {
     public static void Install(GameEngine engine)
     {
+        FoundationContent.Register(engine);
         SceneCatalog.Register(engine);
     }
 }

@@ -1,0 +1,67 @@
+using Plankfall.Engine.Core;
+using Plankfall.Engine.Hosting;
+using Plankfall.Engine.Platform;
+using Plankfall.Game.Foundation;
+
+namespace Plankfall.Game.Tests.TestSupport;
+
+/// <summary>
+/// A headless engine with the game installed, its own data folder, a settable clock and network, and a remote
+/// override file path of its own (absent until a test writes it).
+/// </summary>
+internal sealed class GameHost : IDisposable
+{
+    private readonly string _directory;
+
+    public GameHost(bool online = true, DateTime? now = null, Action<GameEngine>? install = null)
+    {
+        _directory = Path.Combine(Path.GetTempPath(), "plankfall-game-tests", Guid.NewGuid().ToString("N"));
+        Clock = new ManualLocalClock(now ?? new DateTime(2026, 1, 15, 10, 0, 0, DateTimeKind.Local));
+        Network = new FixedNetworkStatus(online);
+        var options = EngineOptions.ForTests(_directory);
+        options.Clock = Clock;
+        options.Network = Network;
+        Host = new HeadlessHost(install ?? PlankfallGame.Install, options);
+        OverrideFilePath = Path.Combine(_directory, "remote-config.json");
+        CloudServiceOptions.Of(Engine).OverrideFilePath = OverrideFilePath;
+    }
+
+    public HeadlessHost Host { get; }
+
+    public GameEngine Engine => Host.Engine;
+
+    public ManualLocalClock Clock { get; }
+
+    public FixedNetworkStatus Network { get; }
+
+    public string OverrideFilePath { get; }
+
+    public TelemetrySink Telemetry => TelemetrySink.Of(Engine);
+
+    /// <summary>Places the foundation's managers and lets them wake and start.</summary>
+    public GameHost WithFoundation()
+    {
+        FoundationObjects.Create(Engine);
+        Host.Step();
+        return this;
+    }
+
+    public void WriteOverride(string json) => File.WriteAllText(OverrideFilePath, json);
+
+    public bool RunUntil(Func<bool> condition, int maxFrames = 600) => Host.RunUntil(condition, maxFrames);
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        try
+        {
+            Directory.Delete(_directory, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+        catch (UnauthorizedAccessException)
+        {
+        }
+    }
+}
