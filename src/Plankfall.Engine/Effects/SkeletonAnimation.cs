@@ -225,7 +225,7 @@ public sealed class SkeletonAnimation : Renderer
                     * Matrix3x2.CreateTranslation(attachment.Offset);
                 list.Transform = FlipY * local * _world[bone] * FlipY * baseTransform;
                 var sprite = attachment.Sprite;
-                var color = Color * slot.Color;
+                var color = Color * slot.Color.WithAlpha(1f);
                 list.Sprite(sprite.Texture, sprite.Rect, sprite.LocalRect(sprite.Size), color.WithAlpha(color.A * alpha));
             }
         }
@@ -412,7 +412,7 @@ public sealed class SkeletonAnimation : Renderer
 
         for (var s = 0; s < data.Slots.Count; s++)
         {
-            _alpha[s] = 1f;
+            _alpha[s] = data.Slots[s].Color.A;
         }
 
         foreach (var entry in _tracks)

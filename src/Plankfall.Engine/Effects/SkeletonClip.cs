@@ -21,7 +21,7 @@ public enum BoneProperty : byte
 
 public enum SlotProperty : byte
 {
-    /// <summary>Multiplies the slot colour's alpha.</summary>
+    /// <summary>The slot's alpha, in place of its set-up alpha.</summary>
     Alpha,
 }
 

@@ -56,6 +56,9 @@ public sealed class TexturePainter
 
     public Vector2 Center => new(Width / 2f, Height / 2f);
 
+    /// <summary>The image as premultiplied RGBA floats, rows top to bottom, for colour mapping done by callers.</summary>
+    public ReadOnlySpan<float> Premultiplied => _rgba;
+
     public void Clear(Color color = default)
     {
         for (var i = 0; i < _rgba.Length; i += 4)

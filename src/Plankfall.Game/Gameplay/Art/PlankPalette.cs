@@ -1,0 +1,83 @@
+using Plankfall.Engine.Rendering;
+
+namespace Plankfall.Game.Gameplay.Art;
+
+/// <summary>The colour ramp of one plank colour: outline, shade, base, light and the top highlight.</summary>
+public readonly record struct ColorRamp(Color Outline, Color Shade, Color Base, Color Light, Color Highlight)
+{
+    public static ColorRamp From(string hex, float saturate = 0f)
+    {
+        var b = Color.FromHex(hex);
+        if (saturate != 0f)
+        {
+            var grey = (b.R + b.G + b.B) / 3f;
+            b = new Color(
+                Math.Clamp(grey + ((b.R - grey) * (1f + saturate)), 0f, 1f),
+                Math.Clamp(grey + ((b.G - grey) * (1f + saturate)), 0f, 1f),
+                Math.Clamp(grey + ((b.B - grey) * (1f + saturate)), 0f, 1f));
+        }
+
+        return new ColorRamp(b.Darken(0.62f), b.Darken(0.3f), b, b.Brighten(0.32f), b.Brighten(0.72f));
+    }
+
+    /// <summary>The colour at a shading value: 0 outline, 0.3 shade, 0.55 base, 0.8 light, 1 highlight.</summary>
+    public Color At(float l)
+    {
+        if (l <= 0.3f)
+        {
+            return Color.LerpUnclamped(Outline, Shade, Math.Clamp(l / 0.3f, 0f, 1f));
+        }
+
+        if (l <= 0.55f)
+        {
+            return Color.LerpUnclamped(Shade, Base, (l - 0.3f) / 0.25f);
+        }
+
+        if (l <= 0.8f)
+        {
+            return Color.LerpUnclamped(Base, Light, (l - 0.55f) / 0.25f);
+        }
+
+        return Color.LerpUnclamped(Light, Highlight, Math.Clamp((l - 0.8f) / 0.2f, 0f, 1f));
+    }
+}
+
+/// <summary>Plank colours of both art sets.</summary>
+public static class PlankPalette
+{
+    public static ColorRamp Ramp(ColorPlank color, ArtSet set) => set == ArtSet.GlossyCandy ? Candy(color) : Wood(color);
+
+    // Painted wood: slightly muted, warm paints.
+    private static ColorRamp Wood(ColorPlank color) => color switch
+    {
+        ColorPlank.BLUE => ColorRamp.From("#3F8FE0"),
+        ColorPlank.GREEN => ColorRamp.From("#52B848"),
+        ColorPlank.PURPLE => ColorRamp.From("#9457C9"),
+        ColorPlank.RED => ColorRamp.From("#E04A45"),
+        ColorPlank.YELLOW => ColorRamp.From("#F2C230"),
+        ColorPlank.BROWN => ColorRamp.From("#A86A3A"),
+        ColorPlank.COFFEE => ColorRamp.From("#7A5238"),
+        ColorPlank.DARK => ColorRamp.From("#4A4F5E"),
+        ColorPlank.CHARTREUS => ColorRamp.From("#A6D636"),
+        ColorPlank.VERMILION => ColorRamp.From("#F26A2E"),
+        ColorPlank.VIOLET => ColorRamp.From("#D062C8"),
+        _ => ColorRamp.From("#C8A070"),
+    };
+
+    // Candy plastic: bright and saturated.
+    private static ColorRamp Candy(ColorPlank color) => color switch
+    {
+        ColorPlank.BLUE => ColorRamp.From("#38A8FF", 0.15f),
+        ColorPlank.GREEN => ColorRamp.From("#3FD67A", 0.15f),
+        ColorPlank.PURPLE => ColorRamp.From("#A468F5", 0.15f),
+        ColorPlank.RED => ColorRamp.From("#FF4F6A", 0.15f),
+        ColorPlank.YELLOW => ColorRamp.From("#FFD23A", 0.15f),
+        ColorPlank.BROWN => ColorRamp.From("#D08A55", 0.15f),
+        ColorPlank.COFFEE => ColorRamp.From("#A0715A", 0.15f),
+        ColorPlank.DARK => ColorRamp.From("#5C6480", 0.15f),
+        ColorPlank.CHARTREUS => ColorRamp.From("#B8F03C", 0.15f),
+        ColorPlank.VERMILION => ColorRamp.From("#FF7A3D", 0.15f),
+        ColorPlank.VIOLET => ColorRamp.From("#F06ADF", 0.15f),
+        _ => ColorRamp.From("#FFB0C8", 0.15f),
+    };
+}
