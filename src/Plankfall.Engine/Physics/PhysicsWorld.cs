@@ -24,6 +24,7 @@ public sealed class PhysicsWorld : IFixedStepSystem
     private readonly Dictionary<GameObject, BodyLink> _implicitLinks = [];
     private readonly List<Collider2D> _colliders = [];
     private readonly List<Action> _deferred = [];
+    private readonly List<(Action<PhysicsWorld, object> Change, object Target)> _deferredFor = [];
     private readonly List<Shape> _shapeScratch = [];
     private readonly List<float> _distanceScratch = [];
     private readonly QueryReportFixtureDelegate _circleVisit;
@@ -299,8 +300,24 @@ public sealed class PhysicsWorld : IFixedStepSystem
         }
     }
 
+    // Static lambdas and a target, so the common unlocked path allocates nothing.
+    private void DeferFor(object target, Action<PhysicsWorld, object> change) => _deferredFor.Add((change, target));
+
     private void RunDeferred()
     {
+        for (var i = 0; i < _deferredFor.Count; i++)
+        {
+            try
+            {
+                _deferredFor[i].Change(this, _deferredFor[i].Target);
+            }
+            catch (Exception ex)
+            {
+                _engine.Log.Exception(ex, "Deferred physics change");
+            }
+        }
+
+        _deferredFor.Clear();
         for (var i = 0; i < _deferred.Count; i++)
         {
             try
@@ -334,7 +351,7 @@ public sealed class PhysicsWorld : IFixedStepSystem
     {
         if (_world.IsLocked)
         {
-            _deferred.Add(() => DestroyRigidbodyLink(link));
+            DeferFor(link, static (world, target) => world.DestroyRigidbodyLink((BodyLink)target));
             return;
         }
 
@@ -576,11 +593,11 @@ public sealed class PhysicsWorld : IFixedStepSystem
 
         if (_world.IsLocked)
         {
-            _deferred.Add(() =>
+            DeferFor(collider, static (world, target) =>
             {
-                if (collider.EnabledCalled)
+                if (target is Collider2D { EnabledCalled: true } c)
                 {
-                    AttachCollider(collider);
+                    world.AttachCollider(c);
                 }
             });
             return;
@@ -608,11 +625,11 @@ public sealed class PhysicsWorld : IFixedStepSystem
 
         if (_world.IsLocked)
         {
-            _deferred.Add(() =>
+            DeferFor(collider, static (world, target) =>
             {
-                if (!collider.EnabledCalled || collider.IsDestroyed)
+                if (target is Collider2D c && (!c.EnabledCalled || c.IsDestroyed))
                 {
-                    DetachCollider(collider);
+                    world.DetachCollider(c);
                 }
             });
             return;
@@ -648,7 +665,7 @@ public sealed class PhysicsWorld : IFixedStepSystem
 
         if (_world.IsLocked)
         {
-            _deferred.Add(() => RebuildCollider(collider, force: true));
+            DeferFor(collider, static (world, target) => world.RebuildCollider((Collider2D)target, force: true));
             return;
         }
 
@@ -691,7 +708,7 @@ public sealed class PhysicsWorld : IFixedStepSystem
     {
         if (_world.IsLocked)
         {
-            _deferred.Add(() => ApplyFilter(collider));
+            DeferFor(collider, static (world, target) => world.ApplyFilter((Collider2D)target));
             return;
         }
 
@@ -762,7 +779,7 @@ public sealed class PhysicsWorld : IFixedStepSystem
 
         if (_world.IsLocked)
         {
-            _deferred.Add(() => AttachJoint(hinge));
+            DeferFor(hinge, static (world, target) => world.AttachJoint((HingeJoint2D)target));
             return;
         }
 
@@ -815,11 +832,11 @@ public sealed class PhysicsWorld : IFixedStepSystem
 
         if (_world.IsLocked)
         {
-            _deferred.Add(() =>
+            DeferFor(hinge, static (world, target) =>
             {
-                if (!hinge.ShouldConnect)
+                if (target is HingeJoint2D { ShouldConnect: false } h)
                 {
-                    DetachJoint(hinge);
+                    world.DetachJoint(h);
                 }
             });
             return;
@@ -845,7 +862,7 @@ public sealed class PhysicsWorld : IFixedStepSystem
     {
         if (_world.IsLocked)
         {
-            _deferred.Add(() => RebuildJoint(hinge));
+            DeferFor(hinge, static (world, target) => world.RebuildJoint((HingeJoint2D)target));
             return;
         }
 

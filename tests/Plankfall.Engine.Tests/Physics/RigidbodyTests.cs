@@ -139,4 +139,72 @@ public sealed class RigidbodyTests
         scene.RunSteps(5);
         Assert.True(go.Transform.Position.Y < 0f);
     }
+
+    [Fact]
+    public void Colliders_join_a_rigidbody_added_later_and_stay_behind_as_static_when_it_is_destroyed()
+    {
+        using var scene = new PhysicsScene();
+        var go = scene.Object("Plank", Vector2.Zero);
+        var collider = PhysicsScene.Box(go, 1f, 1f);
+        scene.RunSteps(10);
+        Assert.Null(collider.AttachedRigidbody);
+        Assert.Equal(0f, go.Transform.Position.Y);
+
+        var body = scene.Body(go);
+        Assert.Same(body, collider.AttachedRigidbody);
+        scene.RunSteps(10);
+        var fallen = go.Transform.Position.Y;
+        Assert.True(fallen < -0.1f);
+
+        scene.Engine.Destroy(body); // at the end of the next frame
+        scene.RunSteps(1);
+        var stopped = go.Transform.Position.Y;
+        scene.RunSteps(10);
+        Assert.Null(collider.AttachedRigidbody);
+        Assert.Equal(stopped, go.Transform.Position.Y);
+        Assert.Same(collider, scene.Physics.OverlapPoint(new Vector2(0f, stopped)));
+    }
+
+    [Fact]
+    public void A_collider_on_a_child_object_moves_and_turns_with_the_parents_body()
+    {
+        using var scene = new PhysicsScene();
+        scene.Physics.Gravity = Vector2.Zero;
+        var parent = scene.Object("Plank", Vector2.Zero);
+        var body = scene.Body(parent);
+        var child = scene.Engine.CreateObject("Arm", parent.Transform);
+        child.Transform.LocalPosition = new Vector3(2f, 0f, 0f);
+        var arm = PhysicsScene.Circle(child, 0.25f);
+        Assert.Same(body, arm.AttachedRigidbody);
+
+        body.AngularDamping = 0f;
+        body.AngularVelocity = 90f;
+        scene.RunSteps(50);
+
+        // The arm is the body's only shape, so the body turns about it: the object's origin swings round the arm.
+        Assert.Equal(90f, parent.Transform.Rotation, 0);
+        Assert.Equal(2f, parent.Transform.Position.X, 2);
+        Assert.Equal(-2f, parent.Transform.Position.Y, 2);
+        Assert.Equal(2f, body.WorldCenterOfMass.X, 3);
+        Assert.Equal(0f, body.WorldCenterOfMass.Y, 3);
+        Assert.Same(arm, scene.Physics.OverlapPoint(new Vector2(child.Transform.Position.X, child.Transform.Position.Y + 0.2f)));
+        Assert.Null(scene.Physics.OverlapPoint(Vector2.Zero));
+    }
+
+    [Theory]
+    [InlineData(false, 1f, 3f)]
+    [InlineData(false, 5f, 3f)]
+    [InlineData(true, 1f, 4f)]
+    [InlineData(true, 5f, 20f)]
+    public void Mass_is_the_set_value_or_comes_from_collider_density(bool useAutoMass, float density, float expectedMass)
+    {
+        using var scene = new PhysicsScene();
+        var go = scene.Object("Plank", Vector2.Zero);
+        var body = scene.Body(go);
+        body.Mass = 3f;
+        body.UseAutoMass = useAutoMass;
+        PhysicsScene.Box(go, 2f, 2f).Density = density;
+
+        Assert.Equal(expectedMass, body.Mass, 3);
+    }
 }

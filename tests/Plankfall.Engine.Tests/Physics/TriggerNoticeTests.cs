@@ -201,4 +201,36 @@ public sealed class TriggerNoticeTests
         Assert.Contains("Enter Plank", second.Notices);
         Assert.Contains(scene.Host.Log, e => e.Message.Contains("boom", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void Changes_made_while_the_library_is_stepping_wait_until_the_step_is_over()
+    {
+        // Only a raw library callback runs inside the step; it stands for any code that does.
+        using var scene = new PhysicsScene();
+        var floor = scene.Object("Floor", Vector2.Zero);
+        var floorCollider = PhysicsScene.Box(floor, 4f, 0.2f);
+        var box = scene.Object("Box", new Vector2(0f, 0.5f));
+        var body = scene.Body(box);
+        var boxCollider = PhysicsScene.Box(box, 0.5f, 0.5f);
+        var hole = scene.Object("Hole", new Vector2(3f, 3f));
+        var lockedDuringChange = false;
+        boxCollider.Fixtures[0].OnCollision += (_, _, _) =>
+        {
+            lockedDuringChange = scene.Physics.IsLocked;
+            body.BodyType = RigidbodyType2D.Kinematic;
+            floorCollider.Enabled = false;
+            hole.AddComponent<HingeJoint2D>().ConnectedBody = body;
+            body.AddForce(Vector2.One);
+            return true;
+        };
+
+        scene.RunSteps(30);
+
+        Assert.True(lockedDuringChange);
+        Assert.DoesNotContain(scene.Host.Log, e => e.Level == LogLevel.Error);
+        Assert.Equal(RigidbodyType2D.Kinematic, body.BodyType);
+        Assert.Equal(Vector2.Zero, body.LinearVelocity);
+        Assert.False(floorCollider.IsInWorld);
+        Assert.True(hole.GetComponent<HingeJoint2D>()!.IsConnected);
+    }
 }
