@@ -12,21 +12,21 @@ namespace Plankfall.Game.Tests.TestSupport;
 internal sealed class GameHost : IDisposable
 {
     private readonly string _directory;
+    private readonly Action<GameEngine> _install;
 
     public GameHost(bool online = true, DateTime? now = null, Action<GameEngine>? install = null)
     {
         _directory = Path.Combine(Path.GetTempPath(), "plankfall-game-tests", Guid.NewGuid().ToString("N"));
+        _install = install ?? PlankfallGame.Install;
         Clock = new ManualLocalClock(now ?? new DateTime(2026, 1, 15, 10, 0, 0, DateTimeKind.Local));
         Network = new FixedNetworkStatus(online);
-        var options = EngineOptions.ForTests(_directory);
-        options.Clock = Clock;
-        options.Network = Network;
-        Host = new HeadlessHost(install ?? PlankfallGame.Install, options);
         OverrideFilePath = Path.Combine(_directory, "remote-config.json");
-        CloudServiceOptions.Of(Engine).OverrideFilePath = OverrideFilePath;
+        Host = Start();
     }
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host { get; private set; }
+
+    public string DataDirectory => _directory;
 
     public GameEngine Engine => Host.Engine;
 
@@ -47,6 +47,24 @@ internal sealed class GameHost : IDisposable
     }
 
     public void WriteOverride(string json) => File.WriteAllText(OverrideFilePath, json);
+
+    /// <summary>Quits the engine (its preferences are written) and starts a new one on the same files.</summary>
+    public GameHost Restart()
+    {
+        Host.Dispose();
+        Host = Start();
+        return this;
+    }
+
+    private HeadlessHost Start()
+    {
+        var options = EngineOptions.ForTests(_directory);
+        options.Clock = Clock;
+        options.Network = Network;
+        var host = new HeadlessHost(_install, options);
+        CloudServiceOptions.Of(host.Engine).OverrideFilePath = OverrideFilePath;
+        return host;
+    }
 
     public bool RunUntil(Func<bool> condition, int maxFrames = 600) => Host.RunUntil(condition, maxFrames);
 
