@@ -1,5 +1,6 @@
 using Plankfall.Engine.Core;
 using Plankfall.Game.Content;
+using Plankfall.Game.Gameplay.Levels;
 using Plankfall.Game.Shell;
 
 namespace Plankfall.Game;
@@ -10,6 +11,7 @@ public static class PlankfallGame
     public static void Install(GameEngine engine)
     {
         FoundationContent.Register(engine);
+        LevelTemplates.Register(engine);
         SceneCatalog.Register(engine);
     }
 }
