@@ -33,7 +33,7 @@ public sealed record PartReplayResult(
 public static class SolutionReplay
 {
     /// <summary>Seconds the replay waits after each move for the planks to settle.</summary>
-    public const float MoveGap = 1.2f;
+    public const float MoveGap = 1.5f;
 
     /// <summary>Runs the part in the host, which has the game installed; the gameplay scene is loaded for it.</summary>
     public static PartReplayResult Run(HeadlessHost host, int level, GamePlayConfig.LevelState part)
@@ -53,6 +53,11 @@ public static class SolutionReplay
         if (controller.LevelController is not { } level0 || data is null)
         {
             return new PartReplayResult(path, false, false, 0, 0f, 0, 0, 0, readFailure ?? "the level did not load");
+        }
+
+        if (controller.LevelPath != path)
+        {
+            return new PartReplayResult(path, false, false, 0, 0f, 0, 0, 0, $"the level list chose '{controller.LevelPath}' (is a part missing?)");
         }
 
         var won = false;
@@ -109,6 +114,11 @@ public static class SolutionReplay
 
     private static string? Move(HeadlessHost host, LevelController level, int index, int from, int to)
     {
+        if (from >= level.Holes.Count || to >= level.Holes.Count)
+        {
+            return $"move {index + 1}: the level has no hole {Math.Max(from, to)}";
+        }
+
         var fromHole = level.Holes[from];
         var toHole = level.Holes[to];
         var screw = fromHole.GetScrew();
