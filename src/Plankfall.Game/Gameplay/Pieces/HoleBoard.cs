@@ -135,6 +135,9 @@ public sealed class HoleBoard : Component, ITriggerListener
             if (joint.IsAlive())
             {
                 joint.ConnectedBody?.AddForce(push);
+
+                // Out of the simulation now, not at the end of the frame, so the push acts on a free plank.
+                joint.Enabled = false;
                 Engine.Destroy(joint);
             }
         }
