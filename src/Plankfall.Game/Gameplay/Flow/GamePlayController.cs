@@ -25,6 +25,7 @@ public sealed class GamePlayController : Singleton<GamePlayController>
 
     private Routine? _coroutineCountdown;
     private int _levelSub;
+    private Func<bool>? _isPlaying;
 
     public LevelController? LevelController { get; private set; }
 
@@ -292,7 +293,7 @@ public sealed class GamePlayController : Singleton<GamePlayController>
         while (remaining > 0)
         {
             yield return Wait.Seconds(1f);
-            yield return Wait.Until(() => GameplayState == GamePlayConfig.GameplayState.PLAY);
+            yield return Wait.Until(_isPlaying ??= () => GameplayState == GamePlayConfig.GameplayState.PLAY);
             remaining--;
             if (seconds == 0)
             {

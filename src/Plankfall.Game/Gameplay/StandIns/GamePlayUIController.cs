@@ -45,6 +45,12 @@ public sealed class GamePlayUIController : Renderer
 
     protected override void Awake()
     {
+        // Every clock text made up front, so the ticking clock never makes garbage.
+        for (var t = 0; t < _clockTexts.Length; t++)
+        {
+            _clockTexts[t] = Format(t / 60, t % 60);
+        }
+
         if (barScrew is null)
         {
             barScrew = Engine.CreateObject("BarScrewTarget", Transform).Transform;
@@ -64,7 +70,7 @@ public sealed class GamePlayUIController : Renderer
     {
         var total = (minutes * 60) + seconds;
         _clock = total >= 0 && total < _clockTexts.Length
-            ? _clockTexts[total] ??= Format(minutes, seconds)
+            ? _clockTexts[total]
             : Format(minutes, seconds);
         _clockRed = minutes == 0 && seconds <= 5;
     }
