@@ -1,6 +1,8 @@
 using Plankfall.Engine.Core;
 using Plankfall.Game.Content;
 using Plankfall.Game.Gameplay.Levels;
+using Plankfall.Game.Content.Localization;
+using Plankfall.Game.Meta.Popups;
 using Plankfall.Game.Shell;
 
 namespace Plankfall.Game;
@@ -13,5 +15,7 @@ public static class PlankfallGame
         FoundationContent.Register(engine);
         LevelTemplates.Register(engine);
         SceneCatalog.Register(engine);
+        LocalizationTables.Register(engine);
+        PopupWarningTemplates.Register(engine);
     }
 }

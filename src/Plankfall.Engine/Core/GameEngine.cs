@@ -1,6 +1,7 @@
 using System.Numerics;
 using Plankfall.Engine.Diagnostics;
 using Plankfall.Engine.Input;
+using Plankfall.Engine.Localization;
 using Plankfall.Engine.Messaging;
 using Plankfall.Engine.Objects;
 using Plankfall.Engine.Persistence;
@@ -12,6 +13,7 @@ using Plankfall.Engine.Resources;
 using Plankfall.Engine.Routines;
 using Plankfall.Engine.Scenes;
 using Plankfall.Engine.Tweening;
+using Plankfall.Engine.UI;
 
 namespace Plankfall.Engine.Core;
 
@@ -54,6 +56,8 @@ public sealed class GameEngine : IDisposable
         SaveGames = new SaveGameStore(DataDirectory, Log);
         Random = new RandomSource(Options.RandomSeed);
         Input = new PointerInput();
+        EventSystem = new EventSystem(this);
+        Localization = new Localizer(Log, Options.Device);
     }
 
     public EngineOptions Options { get; }
@@ -88,6 +92,18 @@ public sealed class GameEngine : IDisposable
 
     /// <summary>The 2D physics world: made on first use, then stepped with every fixed step.</summary>
     public PhysicsWorld Physics => _physics ??= CreatePhysics();
+
+    /// <summary>Routes the pointer to interface elements and tells gameplay whether the pointer is over one.</summary>
+    public EventSystem EventSystem { get; }
+
+    /// <summary>Terms, languages and the current language.</summary>
+    public Localizer Localization { get; }
+
+    /// <summary>
+    /// The size in pixels of the screen the host presents; the draw list's reference canvas covers all of it.
+    /// Canvas scalers fit interface layouts to it. Hosts that letterbox to the reference canvas leave the default.
+    /// </summary>
+    public Vector2 ScreenSize { get; set; } = new(ReferenceCanvas.Width, ReferenceCanvas.Height);
 
     public DrawList DrawList => Rendering.DrawList;
 
@@ -140,7 +156,7 @@ public sealed class GameEngine : IDisposable
 
     private GameObject Instantiate(Template template, Vector3? position, Transform? parent)
     {
-        var root = CreateObject(template.Name, parent);
+        var root = template.CreateTransform is { } make ? CreateObject(template.Name, make(), parent) : CreateObject(template.Name, parent);
         if (position is { } p)
         {
             root.Transform.Position = p;
@@ -252,6 +268,7 @@ public sealed class GameEngine : IDisposable
         Input.BeginFrame();
         Scenes.ProcessPendingLoad();
         Lifecycle.RunPendingStarts();
+        EventSystem.Process();
 
         var steps = 0;
         while (Time.FixedAccumulator >= Time.FixedDeltaTime && steps < Time.MaxFixedStepsPerFrame)

@@ -82,6 +82,14 @@ public sealed class ParticleBurst : Renderer
 
     public bool UseUnscaledTime { get; set; }
 
+    /// <summary>World by default; Screen draws over the interface, <see cref="ScreenPixelsPerUnit"/> canvas pixels per unit.</summary>
+    public RenderSpace DrawSpace { get; set; } = RenderSpace.World;
+
+    /// <summary>Canvas pixels per unit when drawn in screen space.</summary>
+    public float ScreenPixelsPerUnit { get; set; } = 100f;
+
+    public override RenderSpace Space => DrawSpace;
+
     public bool PlayOnEnable { get; set; }
 
     /// <summary>Particles now alive.</summary>
@@ -175,7 +183,8 @@ public sealed class ParticleBurst : Renderer
             return;
         }
 
-        var baseTransform = list.Transform;
+        var baseTransform = DrawSpace == RenderSpace.Screen ? Matrix3x2.CreateScale(ScreenPixelsPerUnit) * list.Transform : list.Transform;
+        var restore = list.Transform;
         var sprite = Sprite;
         try
         {
@@ -210,7 +219,7 @@ public sealed class ParticleBurst : Renderer
         }
         finally
         {
-            list.Transform = baseTransform;
+            list.Transform = restore;
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Plankfall.Engine.Rendering;
+using Plankfall.Engine.Tweening.Targets;
 
 namespace Plankfall.Engine.Effects;
 
@@ -8,7 +9,7 @@ namespace Plankfall.Engine.Effects;
 /// tracks override lower ones), queued animations, completion and event callbacks, on scaled time. Names it does
 /// not know (skins, animations) are ignored without a word, so a caller's chain carries on.
 /// </summary>
-public sealed class SkeletonAnimation : Renderer
+public sealed class SkeletonAnimation : Renderer, IColorTarget
 {
     // Bone space has y up; drawing space has y down.
     private static readonly Matrix3x2 FlipY = Matrix3x2.CreateScale(1f, -1f);
@@ -54,6 +55,14 @@ public sealed class SkeletonAnimation : Renderer
     public float TimeScale { get; set; } = 1f;
 
     public bool UseUnscaledTime { get; set; }
+
+    /// <summary>World by default; Screen draws over the interface, <see cref="ScreenPixelsPerUnit"/> canvas pixels per unit.</summary>
+    public RenderSpace DrawSpace { get; set; } = RenderSpace.World;
+
+    /// <summary>Canvas pixels per unit when drawn in screen space.</summary>
+    public float ScreenPixelsPerUnit { get; set; } = 100f;
+
+    public override RenderSpace Space => DrawSpace;
 
     /// <summary>Tints every slot; its alpha fades the whole skeleton.</summary>
     public Color Color { get; set; } = Color.White;
@@ -204,9 +213,16 @@ public sealed class SkeletonAnimation : Renderer
         }
 
         Pose();
-        var baseTransform = list.Transform;
+        var baseTransform = DrawSpace == RenderSpace.Screen ? Matrix3x2.CreateScale(ScreenPixelsPerUnit) * list.Transform : list.Transform;
+        var restore = list.Transform;
         var defaultSkin = data.FindSkin(SkeletonData.DefaultSkinName);
-        list.BeginMasks(list.SpriteMasks.For(this, MaskInteraction), MaskInteraction);
+        var masks = list.SpriteMasks.For(this, MaskInteraction);
+        if (masks.IsEmpty && MaskInteraction == MaskInteraction.VisibleInsideMask)
+        {
+            return;
+        }
+
+        list.BeginMasks(masks, MaskInteraction);
         try
         {
             for (var s = 0; s < data.Slots.Count; s++)
@@ -231,7 +247,7 @@ public sealed class SkeletonAnimation : Renderer
         }
         finally
         {
-            list.Transform = baseTransform;
+            list.Transform = restore;
             list.EndMasks();
         }
     }

@@ -30,6 +30,15 @@ public enum DrawKind : byte
 
     /// <summary>A part of a texture drawn into <see cref="DrawCommand.Rect"/>.</summary>
     Sprite,
+
+    /// <summary>
+    /// Limits the commands that follow, up to the matching <see cref="PopClip"/>, to <see cref="DrawCommand.Rect"/>:
+    /// an axis-aligned rectangle in canvas pixels, already intersected with any clip pushed before it.
+    /// </summary>
+    PushClip,
+
+    /// <summary>Ends the innermost <see cref="PushClip"/>, restoring the clip that was in force before it.</summary>
+    PopClip,
 }
 
 public enum TextAlign : byte
@@ -78,6 +87,12 @@ public struct DrawCommand
     public TextAlign Align;
     public TextVerticalAlign VerticalAlign;
     public float OutlineWidth;
+
+    /// <summary>Where a text's drop shadow is drawn, relative to the text, in local units (y down); zero for none.</summary>
+    public Vector2 ShadowOffset;
+
+    /// <summary>The colour of a text's drop shadow (outlined like the text when it has an outline).</summary>
+    public Color ShadowColor;
     public Texture? Texture;
     public RectF Source;
 

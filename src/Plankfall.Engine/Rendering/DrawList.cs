@@ -13,6 +13,8 @@ public sealed class DrawList
     private MaskRef[] _masks = new MaskRef[32];
     private int _count;
     private int _vertexCount;
+    private RectF[] _clips = new RectF[8];
+    private int _clipDepth;
     private int _maskCount;
     private int _currentMaskStart;
     private int _currentMaskCount;
@@ -47,6 +49,7 @@ public sealed class DrawList
         Array.Clear(_masks, 0, _maskCount);
         _count = 0;
         _vertexCount = 0;
+        _clipDepth = 0;
         _maskCount = 0;
         EndMasks();
         Transform = Matrix3x2.Identity;
@@ -134,7 +137,8 @@ public sealed class DrawList
     }
 
     public void Text(string text, RectF box, float fontSize, Color color, TextAlign align = TextAlign.Center,
-        TextVerticalAlign verticalAlign = TextVerticalAlign.Middle, float outlineWidth = 0f, Color outlineColor = default)
+        TextVerticalAlign verticalAlign = TextVerticalAlign.Middle, float outlineWidth = 0f, Color outlineColor = default,
+        Vector2 shadowOffset = default, Color shadowColor = default)
     {
         if (string.IsNullOrEmpty(text))
         {
@@ -149,6 +153,8 @@ public sealed class DrawList
         c.VerticalAlign = verticalAlign;
         c.OutlineWidth = outlineWidth;
         c.Color2 = outlineColor * Tint;
+        c.ShadowOffset = shadowOffset;
+        c.ShadowColor = shadowColor * Tint;
     }
 
     public void Sprite(Texture texture, RectF source, RectF destination, Color color)
@@ -161,6 +167,43 @@ public sealed class DrawList
 
     public void Sprite(Texture texture, RectF destination, Color color) =>
         Sprite(texture, new RectF(0, 0, texture.Width, texture.Height), destination, color);
+
+    /// <summary>
+    /// Clips what follows to <paramref name="canvasRect"/> (canvas pixels, not transformed), intersected with the
+    /// clip already in force, until <see cref="PopClip"/>.
+    /// </summary>
+    public void PushClip(RectF canvasRect)
+    {
+        if (_clipDepth > 0)
+        {
+            canvasRect = Intersect(canvasRect, _clips[_clipDepth - 1]);
+        }
+
+        if (_clipDepth == _clips.Length)
+        {
+            Array.Resize(ref _clips, _clips.Length * 2);
+        }
+
+        _clips[_clipDepth++] = canvasRect;
+        ref var c = ref Append(DrawKind.PushClip, Color.White);
+        c.Transform = Matrix3x2.Identity;
+        c.Rect = canvasRect;
+    }
+
+    public void PopClip()
+    {
+        if (_clipDepth == 0)
+        {
+            return;
+        }
+
+        _clipDepth--;
+        ref var c = ref Append(DrawKind.PopClip, Color.White);
+        c.Transform = Matrix3x2.Identity;
+    }
+
+    /// <summary>Clips pushed and not yet popped.</summary>
+    public int ClipDepth => _clipDepth;
 
     /// <summary>
     /// Masks every command appended next by <paramref name="masks"/> until <see cref="EndMasks"/>; an empty span or
@@ -201,6 +244,15 @@ public sealed class DrawList
         }
 
         _vertices[_vertexCount++] = v;
+    }
+
+    private static RectF Intersect(RectF a, RectF b)
+    {
+        var left = MathF.Max(a.Left, b.Left);
+        var top = MathF.Max(a.Top, b.Top);
+        var right = MathF.Min(a.Right, b.Right);
+        var bottom = MathF.Min(a.Bottom, b.Bottom);
+        return new RectF(left, top, MathF.Max(0f, right - left), MathF.Max(0f, bottom - top));
     }
 
     private int PushVertices(ReadOnlySpan<Vector2> points)

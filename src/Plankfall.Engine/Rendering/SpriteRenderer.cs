@@ -1,4 +1,5 @@
 using System.Numerics;
+using Plankfall.Engine.Tweening.Targets;
 
 namespace Plankfall.Engine.Rendering;
 
@@ -6,7 +7,7 @@ namespace Plankfall.Engine.Rendering;
 /// Draws a <see cref="Sprite"/> in the world around its pivot: at its own size, or sliced or tiled to
 /// <see cref="Size"/> (world units). Masks in range cut it when <see cref="MaskInteraction"/> asks for it.
 /// </summary>
-public class SpriteRenderer : Renderer
+public class SpriteRenderer : Renderer, IColorTarget
 {
     /// <summary>Beyond this many pieces a tiled sprite stretches its tiles instead of adding more commands.</summary>
     public const int MaxTiles = 1024;
@@ -50,8 +51,15 @@ public class SpriteRenderer : Renderer
             return;
         }
 
+        var masks = list.SpriteMasks.For(this, MaskInteraction);
+        if (masks.IsEmpty && MaskInteraction == MaskInteraction.VisibleInsideMask)
+        {
+            // Shown only inside masks, and none covers it.
+            return;
+        }
+
         var baseTransform = list.Transform;
-        list.BeginMasks(list.SpriteMasks.For(this, MaskInteraction), MaskInteraction);
+        list.BeginMasks(masks, MaskInteraction);
         try
         {
             if (FlipX || FlipY)

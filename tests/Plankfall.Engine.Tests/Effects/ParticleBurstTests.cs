@@ -51,4 +51,29 @@ public class ParticleBurstTests
             Assert.Equal(0, burst.AliveCount);
         }
     }
+
+    [Fact]
+    public void A_screen_space_burst_draws_in_canvas_pixels_after_the_world()
+    {
+        using var scene = new RenderingTestScene();
+        var world = scene.Add<ParticleBurst>("world");
+        var hud = scene.Add<ParticleBurst>("hud");
+        hud.DrawSpace = RenderSpace.Screen;
+        hud.ScreenPixelsPerUnit = 100f;
+        hud.Transform.Position = new Vector3(200f, 300f, 0f);
+        hud.Speed = 0f;
+        hud.StartSize = 0.5f;
+        hud.SizeAtEnd = 1f;
+        world.Count = hud.Count = 1;
+        world.Play();
+        hud.Play();
+
+        scene.Host.Step();
+
+        var circles = scene.Host.DrawCommands.ToArray().Where(c => c.Kind == DrawKind.FillCircle).ToArray();
+        Assert.Equal(2, circles.Length);
+        var last = circles[^1];
+        Assert.Equal(new Vector2(200f, 300f), Vector2.Transform(last.Center, last.Transform));
+        Assert.Equal(25f, last.Radius * last.Transform.M11, 2);
+    }
 }

@@ -69,6 +69,23 @@ public class SpriteMaskTests
         Assert.Equal(MaskInteraction.None, Command(scene.Host.Engine.DrawList, plank).MaskInteraction);
     }
 
+    [Fact]
+    public void A_renderer_visible_only_inside_masks_draws_nothing_without_one()
+    {
+        using var scene = new RenderingTestScene();
+        var inside = Plank(scene, "window", layer: 0, order: 5, MaskInteraction.VisibleInsideMask);
+        var mask = scene.Add<SpriteMask>("hole");
+        mask.Sprite = DiscSprite();
+        mask.SetRange(sortingLayer: 0, back: 0, front: 1);
+
+        scene.Host.Step();
+        Assert.DoesNotContain(scene.Host.DrawCommands.ToArray(), c => c.Texture == inside.Sprite!.Texture);
+
+        mask.SetRange(sortingLayer: 0, back: 4, front: 5);
+        scene.Host.Step();
+        Assert.Equal(MaskInteraction.VisibleInsideMask, Command(scene.Host.Engine.DrawList, inside).MaskInteraction);
+    }
+
     private static SpriteRenderer Plank(RenderingTestScene scene, string name, int layer, int order, MaskInteraction interaction)
     {
         var r = scene.Add<SpriteRenderer>(name);

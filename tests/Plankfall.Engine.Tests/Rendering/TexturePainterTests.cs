@@ -60,6 +60,20 @@ public class TexturePainterTests
     }
 
     [Fact]
+    public void Transparent_pixels_beside_paint_take_its_colour_so_filtering_keeps_edges_bright()
+    {
+        var painter = new TexturePainter(16, 16);
+        painter.Fill(Shape.RoundedRect(new RectF(4, 4, 8, 8), 0f), Color.Red);
+        var t = painter.ToTexture("red");
+
+        int At(int x, int y, int channel) => t.Pixels[(((y * 16) + x) * 4) + channel];
+        Assert.Equal(0, At(3, 8, 3));
+        Assert.Equal(255, At(3, 8, 0));
+        Assert.Equal(255, At(2, 8, 0));
+        Assert.Equal(0, At(0, 0, 0));
+    }
+
+    [Fact]
     public void Erase_cuts_a_hole_and_atop_paints_only_over_paint()
     {
         var painter = new TexturePainter(32, 32);

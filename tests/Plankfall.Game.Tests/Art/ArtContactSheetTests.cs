@@ -1,5 +1,6 @@
 using System.Numerics;
 using Plankfall.Engine.Rendering;
+using Plankfall.Game.Foundation;
 using Plankfall.Game.Gameplay;
 using Plankfall.Game.Gameplay.Art;
 

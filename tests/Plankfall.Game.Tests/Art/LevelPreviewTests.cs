@@ -3,6 +3,7 @@ using Plankfall.Engine.Effects;
 using Plankfall.Engine.Hosting;
 using Plankfall.Engine.Objects;
 using Plankfall.Engine.Rendering;
+using Plankfall.Game.Foundation;
 using Plankfall.Game.Gameplay;
 using Plankfall.Game.Gameplay.Art;
 

@@ -60,6 +60,38 @@ public sealed class SlaveTests
     }
 
     [Fact]
+    public void Delayed_callback_counts_game_time_and_outlives_the_object_that_asked()
+    {
+        using var host = new HeadlessHost();
+        var fired = 0;
+        var asker = host.Engine.CreateObject("Asker");
+        Slave.DelayToCallCallback(0.5f, () => fired++);
+        host.Engine.Destroy(asker);
+
+        host.Engine.Time.TimeScale = 0f;
+        host.RunSeconds(1f);
+        Assert.Equal(0, fired);
+        host.Engine.Time.TimeScale = 1f;
+        host.RunSeconds(0.6f);
+        Assert.Equal(1, fired);
+    }
+
+    [Fact]
+    public void Volume_fade_reaches_its_end_and_calls_back()
+    {
+        using var host = new HeadlessHost();
+        var source = host.Engine.CreateObject("Music").AddComponent<Plankfall.Engine.Audio.AudioSource>();
+        source.Volume = 1f;
+        var done = false;
+
+        source.DOVolume(0.25f, 0.5f, () => done = true);
+        host.RunSeconds(0.6f);
+
+        Assert.Equal(0.25f, source.Volume, 3);
+        Assert.True(done);
+    }
+
+    [Fact]
     public void Resources_cache_answers_nothing_for_a_missing_path_and_finds_it_once_registered()
     {
         using var host = new HeadlessHost();

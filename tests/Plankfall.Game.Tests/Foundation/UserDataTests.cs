@@ -123,6 +123,10 @@ public sealed partial class UserDataTests
         user.NumScrew = 99.4f;
         Assert.False(user.TrySpendScrews(100));
         Assert.Equal(99.4f, user.NumScrew);
+
+        user.NumScrew = float.NaN;
+        user.NumTicket = float.PositiveInfinity;
+        Assert.Equal((99.4f, 0f), (user.NumScrew, user.NumTicket));
     }
 
     [Theory]

@@ -40,6 +40,9 @@ public abstract class Shape
 
     public Shape Intersect(Shape other) => new CombinedShape(this, other, CombineKind.Intersect, 0f);
 
+    /// <summary>An intersection whose corners are rounded over <paramref name="smoothness"/> pixels.</summary>
+    public Shape SmoothIntersect(Shape other, float smoothness) => new CombinedShape(this, other, CombineKind.Intersect, smoothness);
+
     /// <summary>Grows the shape by <paramref name="amount"/> pixels (shrinks when negative).</summary>
     public Shape Offset(float amount) => new OffsetShape(this, amount);
 
@@ -233,6 +236,9 @@ internal sealed class CombinedShape(Shape a, Shape b, CombineKind kind, float sm
                 return MathF.Min(da, db);
             case CombineKind.Subtract:
                 return MathF.Max(da, -db);
+            case CombineKind.Intersect when smoothness > 0f:
+                var k = Math.Clamp(0.5f - (0.5f * (db - da) / smoothness), 0f, 1f);
+                return float.Lerp(db, da, k) + (smoothness * k * (1f - k));
             default:
                 return MathF.Max(da, db);
         }

@@ -138,10 +138,12 @@ public sealed class TexturePainter
         Run(shape.Bounds.Inflate(radius + 2f), ref op, blend, 1f);
     }
 
+    /// <summary>The image as a new texture; transparent pixels at the edges take their neighbours' colour.</summary>
     public Texture ToTexture(string name, bool smooth = true)
     {
         var texture = new Texture(name, Width, Height) { Smooth = smooth };
         CopyTo(texture, 0, 0);
+        EdgeBleed.Apply(texture);
         return texture;
     }
 

@@ -53,7 +53,7 @@ public sealed class UserData : Singleton<UserData>
         get => Prefs.GetFloat(KeyNumScrew, 0f);
         set
         {
-            Prefs.SetFloat(KeyNumScrew, SnapWhole(value));
+            StoreCurrency(KeyNumScrew, value);
             Engine.Broker.Publish(new UpdateScrew());
         }
     }
@@ -63,7 +63,7 @@ public sealed class UserData : Singleton<UserData>
         get => Prefs.GetFloat(KeyNumTicket, 0f);
         set
         {
-            Prefs.SetFloat(KeyNumTicket, SnapWhole(value));
+            StoreCurrency(KeyNumTicket, value);
             Engine.Broker.Publish(new UpdateTicket());
         }
     }
@@ -353,6 +353,18 @@ public sealed class UserData : Singleton<UserData>
     }
 
     private bool GetBool(string key, bool defaultValue) => Prefs.GetInt(key, defaultValue ? 1 : 0) == 1;
+
+    // A balance that is not a number would stick for good: such a write is refused with a warning instead.
+    private void StoreCurrency(string key, float value)
+    {
+        if (!float.IsFinite(value))
+        {
+            Engine.Log.Warning($"{key} write of {value} refused; the balance stays {Prefs.GetFloat(key, 0f)}.");
+            return;
+        }
+
+        Prefs.SetFloat(key, SnapWhole(value));
+    }
 
     private static float SnapWhole(float value)
     {

@@ -111,7 +111,14 @@ public sealed class CloudServiceManager : KV_Singleton<CloudServiceManager>
     protected override void Start()
     {
         CloudState.Of(Engine).IsReady = false;
-        KV_Utils.Log(LoadAsset() is null ? "Remote Config not set" : "Remote Config setup success", LoadAsset() is null ? KV_LogType.Warning : KV_LogType.Log);
+        if (LoadAsset() is null)
+        {
+            KV_Utils.Log("Remote Config not set", KV_LogType.Warning);
+        }
+        else
+        {
+            KV_Utils.Log("Remote Config setup success");
+        }
 
         var service = _service!;
         service.CheckAndFixDependencies(status =>

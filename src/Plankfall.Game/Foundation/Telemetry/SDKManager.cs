@@ -9,7 +9,7 @@ namespace Plankfall.Game.Foundation;
 public sealed class SDKManager : KV_Singleton<SDKManager>
 {
     /// <summary>The attribution service's domain, a setting of the build; our local sink needs none.</summary>
-    public static string AttributionHostName { get; set; } = "attribution.local";
+    public const string AttributionHostName = "attribution.local";
 
     public static void AddTrackingEvent(string eventName)
     {

@@ -22,10 +22,14 @@ public sealed class TelemetrySink
 {
     public const string FileName = "telemetry.jsonl";
 
+    /// <summary>Past this size the file is moved to "telemetry.old.jsonl" (replacing the older one) when a run starts writing.</summary>
+    public const long MaxFileBytes = 4 * 1024 * 1024;
+
     private const int MaxKept = 10_000;
     private readonly List<TelemetryEvent> _events = [];
     private readonly GameEngine _engine;
     private bool _fileFailed;
+    private bool _fileChecked;
 
     private TelemetrySink(GameEngine engine)
     {
@@ -66,6 +70,16 @@ public sealed class TelemetrySink
 
         try
         {
+            if (!_fileChecked)
+            {
+                _fileChecked = true;
+                var existing = new FileInfo(FilePath);
+                if (existing.Exists && existing.Length > MaxFileBytes)
+                {
+                    File.Move(FilePath, Path.ChangeExtension(FilePath, ".old.jsonl"), overwrite: true);
+                }
+            }
+
             File.AppendAllText(FilePath, ToJsonLine(entry) + "\n", Encoding.UTF8);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

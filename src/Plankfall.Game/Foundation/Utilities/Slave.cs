@@ -4,6 +4,7 @@ using Plankfall.Engine.Core;
 using Plankfall.Engine.Objects;
 using Plankfall.Engine.Rendering;
 using Plankfall.Engine.Routines;
+using Plankfall.Engine.Tweening;
 
 namespace Plankfall.Game.Foundation;
 
@@ -14,34 +15,31 @@ public static class Slave
     /// Calls <paramref name="callback"/> after that many seconds of game time. The wait is bound to no object, so it
     /// fires even when the caller's object is gone; with no callback it only waits.
     /// </summary>
-    public static void DelayToCallCallback(float seconds, Action? callback)
+    public static Sequence DelayToCallCallback(float seconds, Action? callback)
     {
-        GameEngine.Current.Routines.Start(Delay(seconds, callback));
-
-        static IEnumerator<Wait> Delay(float seconds, Action? callback)
+        var sequence = GameEngine.Current.Tweens.CreateSequence().AppendInterval(seconds);
+        if (callback is not null)
         {
-            yield return Wait.Seconds(seconds);
-            callback?.Invoke();
+            sequence.AppendCallback(callback);
         }
+
+        return sequence;
     }
 
     /// <summary>
     /// Calls <paramref name="callback"/> after that many seconds of game time unless <paramref name="owner"/> is gone
     /// by then: a level object destroyed by a reload in the meantime is never called into.
     /// </summary>
-    public static void DelayToCallCallback(float seconds, Action? callback, Component owner)
+    public static Sequence DelayToCallCallback(float seconds, Action? callback, Component owner)
     {
         ArgumentNullException.ThrowIfNull(owner);
-        GameEngine.Current.Routines.Start(Delay(seconds, callback, owner));
-
-        static IEnumerator<Wait> Delay(float seconds, Action? callback, Component owner)
+        return DelayToCallCallback(seconds, callback is null ? null : () =>
         {
-            yield return Wait.Seconds(seconds);
             if (owner.IsAlive() && !owner.GameObject.IsDestroyed && !owner.GameObject.IsDestroyPending)
             {
-                callback?.Invoke();
+                callback();
             }
-        }
+        });
     }
 
     /// <summary>A routine for the caller to start: waits for the end of the frame, then calls back.</summary>

@@ -113,17 +113,8 @@ public sealed class PlankGeometry
             return Shape.Polygon(scaled, round * bar);
         }
 
-        public Shape HalfDisc(float cx, float cy, float r)
-        {
-            var pts = new List<Vector2>();
-            for (var i = 0; i <= 32; i++)
-            {
-                var a = MathF.PI + (MathF.PI * i / 32f);
-                pts.Add(new Vector2(cx + (r * MathF.Cos(a)), cy + (r * MathF.Sin(a))));
-            }
-
-            return Polygon(0.22f, [.. pts]);
-        }
+        public Shape HalfDisc(float cx, float cy, float r) =>
+            Circle(cx, cy, r).SmoothIntersect(Box(cx - r - 1f, cy - r - 1f, (2f * r) + 2f, r + 1f, 0f), 0.2f * bar);
 
         public Shape Star(float cx, float cy, float outer, float inner, float round)
         {
@@ -159,8 +150,7 @@ public sealed class PlankGeometry
         {
             var body = Circle(0.92f, 1.78f, 0.92f).SmoothUnion(Circle(1.68f, 1.78f, 0.92f), 0.35f * bar)
                 .SmoothUnion(Circle(1.3f, 2.2f, 0.68f), 0.3f * bar)
-                .Subtract(Circle(1.3f, 0.62f, 0.3f))
-                .Subtract(Circle(1.3f, 3.02f, 0.16f));
+                .Subtract(Circle(1.3f, 0.62f, 0.3f));
             var stem = Capsule(1.3f, 0.92f, 1.42f, 0.22f, 0.11f);
             var leaf = Shape.Ellipse(P(1.82f, 0.42f), new Vector2(0.36f * bar, 0.17f * bar)).Rotate(-28f, P(1.82f, 0.42f));
             return body.Union(stem).SmoothUnion(leaf, 0.06f * bar);

@@ -55,7 +55,7 @@ public sealed class PlankPainter(float barPixels)
             px[(i * 4) + 3] = (byte)Math.Clamp((int)((a * 255f) + 0.5f), 0, 255);
         }
 
-        texture.MarkChanged();
+        EdgeBleed.Apply(texture);
         return texture;
     }
 

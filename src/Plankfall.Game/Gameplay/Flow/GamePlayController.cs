@@ -12,7 +12,7 @@ namespace Plankfall.Game.Gameplay.Flow;
 /// The gameplay scene's conductor, in the form the board needs now: it chooses and loads a level part, owns the game
 /// state and the level clock, and follows a won mini part with its hard part and a won hard part with the win effect.
 /// </summary>
-public sealed class GamePlayController : Singleton<GamePlayController>
+public sealed class GamePlayController : Singleton<GamePlayController>, IGameplayStateOwner
 {
     public Template? prefabHoleBoard;
     public Transform? levelHolder;
@@ -32,6 +32,12 @@ public sealed class GamePlayController : Singleton<GamePlayController>
     public GamePlayConfig.LevelState LevelState { get; private set; }
 
     public GamePlayConfig.GameplayState GameplayState { get; private set; }
+
+    GamePlayConfig.GameplayState IGameplayStateOwner.GameplayState
+    {
+        get => GameplayState;
+        set => SetGameState(value);
+    }
 
     public PowerItemType PowerItemTypeUsed { get; set; }
 

@@ -1,0 +1,218 @@
+using System.Numerics;
+using Plankfall.Engine.Rendering;
+using Plankfall.Engine.UI.Layout;
+
+namespace Plankfall.Engine.UI;
+
+/// <summary>
+/// A block of text in its rectangle: size, colour, alignment, line breaks and word wrap, optional auto-size between
+/// a minimum and a maximum font size, an outline and a drop shadow. Measured with the engine's font metrics.
+/// </summary>
+public class Text : Graphic, ILayoutElement
+{
+    private readonly List<string> _lines = [];
+    private string _content = string.Empty;
+
+    // Inputs of the cached line layout.
+    private string? _laidContent;
+    private float _laidSize = -1f;
+    private float _laidWidth = -1f;
+    private float _laidHeight = -1f;
+    private bool _laidWrap;
+    private bool _laidAuto;
+    private float _laidMin;
+    private float _laidMax;
+    private float _laidSpacing;
+    private float _resolvedSize;
+
+    // Inputs and results of the preferred-size measurement layouts ask for.
+    private readonly List<string> _measureLines = [];
+    private string? _measuredContent;
+    private float _measuredSize = -1f;
+    private float _measuredWidth;
+    private float _measuredHeightFor = -1f;
+    private float _measuredHeight;
+    private bool _measuredWrap;
+    private float _measuredSpacing;
+
+    public string Content
+    {
+        get => _content;
+        set => _content = value ?? string.Empty;
+    }
+
+    public float FontSize { get; set; } = 40f;
+
+    public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
+
+    public bool WordWrap { get; set; } = true;
+
+    /// <summary>Shrinks (or grows) the font between <see cref="MinFontSize"/> and <see cref="MaxFontSize"/> to fit the rectangle.</summary>
+    public bool AutoSize { get; set; }
+
+    public float MinFontSize { get; set; } = 10f;
+
+    public float MaxFontSize { get; set; } = 72f;
+
+    /// <summary>Multiplies the distance between lines.</summary>
+    public float LineSpacing { get; set; } = 1f;
+
+    public float OutlineWidth { get; set; }
+
+    public Color OutlineColor { get; set; } = new(0f, 0f, 0f, 0.8f);
+
+    /// <summary>Offset of the drop shadow in local units (y up, so (0, -4) is below); zero draws none.</summary>
+    public Vector2 ShadowOffset { get; set; }
+
+    public Color ShadowColor { get; set; } = new(0f, 0f, 0f, 0.35f);
+
+    /// <summary>The font size drawn last frame or at the last layout (the auto-size result when on).</summary>
+    public float ResolvedFontSize
+    {
+        get
+        {
+            Layout(LocalRect.Size);
+            return _resolvedSize;
+        }
+    }
+
+    /// <summary>The lines as laid out for the current rectangle.</summary>
+    public IReadOnlyList<string> Lines
+    {
+        get
+        {
+            Layout(LocalRect.Size);
+            return _lines;
+        }
+    }
+
+    public float MinWidth => 0f;
+
+    public float PreferredWidth
+    {
+        get
+        {
+            if (_measuredContent != _content || _measuredSize != FontSize)
+            {
+                var widest = 0f;
+                foreach (var paragraph in _content.Replace('\t', ' ').Split('\n'))
+                {
+                    widest = MathF.Max(widest, TextLayout.Width(paragraph, FontSize, Engine.FontMetrics));
+                }
+
+                _measuredContent = _content;
+                _measuredSize = FontSize;
+                _measuredWidth = MathF.Ceiling(widest);
+                _measuredHeightFor = -1f;
+            }
+
+            return _measuredWidth;
+        }
+    }
+
+    public float FlexibleWidth => -1f;
+
+    public float MinHeight => 0f;
+
+    public float PreferredHeight
+    {
+        get
+        {
+            var width = LocalRect.Width;
+            _ = PreferredWidth;
+            if (_measuredHeightFor != width || _measuredWrap != WordWrap || _measuredSpacing != LineSpacing)
+            {
+                _measureLines.Clear();
+                TextLayout.BreakLines(_content, FontSize, width, WordWrap, Engine.FontMetrics, _measureLines);
+                _measuredHeight = MathF.Ceiling(_measureLines.Count * LineHeight(FontSize));
+                _measuredHeightFor = width;
+                _measuredWrap = WordWrap;
+                _measuredSpacing = LineSpacing;
+                _measureLines.Clear();
+            }
+
+            return _measuredHeight;
+        }
+    }
+
+    public float FlexibleHeight => -1f;
+
+    public int LayoutPriority => 0;
+
+    public void CalculateLayoutInputHorizontal()
+    {
+    }
+
+    public void CalculateLayoutInputVertical()
+    {
+    }
+
+    protected internal override void Populate(DrawList list, RectF box)
+    {
+        if (_content.Length == 0)
+        {
+            return;
+        }
+
+        var color = DrawColor;
+        Layout(box.Size);
+        var size = _resolvedSize;
+        var lineHeight = LineHeight(size);
+        var total = lineHeight * _lines.Count;
+        var top = Alignment.Vertical() switch
+        {
+            0f => box.Y,
+            0.5f => box.Y + ((box.Height - total) / 2f),
+            _ => box.Bottom - total,
+        };
+        var align = Alignment.Horizontal() switch
+        {
+            0f => TextAlign.Left,
+            0.5f => TextAlign.Center,
+            _ => TextAlign.Right,
+        };
+        var shadow = new Vector2(ShadowOffset.X, -ShadowOffset.Y);
+        for (var i = 0; i < _lines.Count; i++)
+        {
+            var line = _lines[i];
+            if (line.Length == 0)
+            {
+                continue;
+            }
+
+            var lineBox = new RectF(box.X, top + (i * lineHeight), box.Width, lineHeight);
+            var shadowColor = shadow != Vector2.Zero ? ShadowColor with { A = ShadowColor.A * color.A } : Color.Clear;
+            list.Text(line, lineBox, size, color, align, TextVerticalAlign.Middle, OutlineWidth,
+                OutlineColor with { A = OutlineColor.A * color.A }, shadowColor.A > 0f ? shadow : Vector2.Zero, shadowColor);
+        }
+    }
+
+    private float LineHeight(float size) => size * TextLayout.LineHeightFactor * LineSpacing;
+
+    private void Layout(Vector2 size)
+    {
+        if (_laidContent == _content && _laidSize == FontSize && _laidWidth == size.X && _laidHeight == size.Y
+            && _laidWrap == WordWrap && _laidAuto == AutoSize && _laidMin == MinFontSize && _laidMax == MaxFontSize
+            && _laidSpacing == LineSpacing)
+        {
+            return;
+        }
+
+        _laidContent = _content;
+        _laidSize = FontSize;
+        _laidWidth = size.X;
+        _laidHeight = size.Y;
+        _laidWrap = WordWrap;
+        _laidAuto = AutoSize;
+        _laidMin = MinFontSize;
+        _laidMax = MaxFontSize;
+        _laidSpacing = LineSpacing;
+
+        var metrics = Engine.FontMetrics;
+        _resolvedSize = AutoSize
+            ? TextLayout.FitFontSize(_content, size.X, size.Y, MinFontSize, MaxFontSize, WordWrap, LineSpacing, metrics)
+            : FontSize;
+        _lines.Clear();
+        TextLayout.BreakLines(_content, _resolvedSize, size.X, WordWrap, metrics, _lines);
+    }
+}

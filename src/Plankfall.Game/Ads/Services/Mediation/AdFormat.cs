@@ -1,0 +1,25 @@
+namespace Plankfall.Game.Ads.Services.Mediation;
+
+/// <summary>The mediation formats. Banner, medium rectangle and app-open share the unit bookkeeping when they come.</summary>
+public enum AdFormat
+{
+    Interstitial,
+    Rewarded,
+    Banner,
+    MediumRectangle,
+    AppOpen,
+}
+
+public static class AdFormatLabels
+{
+    /// <summary>The format text the ad information carries, as mediation SDKs spell it.</summary>
+    public static string Label(this AdFormat format) => format switch
+    {
+        AdFormat.Interstitial => "INTER",
+        AdFormat.Rewarded => "REWARDED",
+        AdFormat.Banner => "BANNER",
+        AdFormat.MediumRectangle => "MREC",
+        AdFormat.AppOpen => "APPOPEN",
+        _ => format.ToString().ToUpperInvariant(),
+    };
+}

@@ -1,0 +1,20 @@
+namespace Plankfall.Game.Ads.Services.Settings;
+
+/// <summary>How the second ad network's start answers.</summary>
+public sealed class SecondNetworkSettings
+{
+    /// <summary>The network's application id of the build; empty by default (the start then fails).</summary>
+    public string AppId { get; set; } = string.Empty;
+
+    /// <summary>Seconds before the finish callback.</summary>
+    public float InitializeDelaySeconds { get; set; } = 0.3f;
+
+    /// <summary>The start fails even with an application id.</summary>
+    public bool InitializeFails { get; set; }
+
+    internal void Normalize(List<string> problems)
+    {
+        AppId = AdServiceSettings.Text(AppId);
+        InitializeDelaySeconds = AdServiceSettings.Seconds(InitializeDelaySeconds, "secondNetwork.initializeDelaySeconds", problems);
+    }
+}

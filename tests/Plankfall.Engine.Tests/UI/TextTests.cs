@@ -1,0 +1,89 @@
+using System.Numerics;
+using Plankfall.Engine.Platform;
+using Plankfall.Engine.Rendering;
+using Plankfall.Engine.UI;
+
+namespace Plankfall.Engine.Tests.UI;
+
+public sealed class TextTests : IDisposable
+{
+    private readonly UiScene _ui = new();
+    private readonly IFontMetrics _metrics = new ApproximateFontMetrics();
+
+    public void Dispose() => _ui.Dispose();
+
+    [Theory]
+    [InlineData("Continue", 400f, 100f, 72f)]
+    [InlineData("Watch a video to continue playing", 400f, 100f, 41f)]
+    [InlineData("A much longer sentence that has to wrap onto several lines to fit at all", 400f, 300f, 45f)]
+    public void AutoSizeTakesTheLargestSizeThatFits(string content, float width, float height, float expected)
+    {
+        var text = UIFactory.CreateText(_ui.Root, "Label", content, new Vector2(width, height), 72f);
+        text.AutoSize = true;
+        text.MinFontSize = 12f;
+        text.MaxFontSize = 72f;
+        _ui.Host.Step();
+
+        var size = text.ResolvedFontSize;
+        Assert.Equal(expected, size);
+        Assert.True(text.Lines.Count * size * TextLayout.LineHeightFactor <= height);
+        Assert.All(text.Lines, line => Assert.True(TextLayout.Width(line, size, _metrics) <= width, line));
+        Assert.All(TextCommands(), c => Assert.Equal(size, c.FontSize));
+        if (size < 72f)
+        {
+            var larger = new List<string>();
+            TextLayout.BreakLines(content, size + 1f, width, wrap: true, _metrics, larger);
+            Assert.True(larger.Count * (size + 1f) * TextLayout.LineHeightFactor > height);
+        }
+    }
+
+    [Fact]
+    public void LinesBreakAtLineBreaksAndWrapBetweenWords()
+    {
+        var lines = new List<string>();
+        TextLayout.BreakLines("Level complete\nTap to go on to the next level", 20f, 200f, wrap: true, _metrics, lines);
+
+        // 200 wide at 11 units per character: 18 characters per line.
+        Assert.Equal(["Level complete", "Tap to go on to", "the next level"], lines);
+
+        lines.Clear();
+        TextLayout.BreakLines("Supercalifragilistic", 20f, 100f, wrap: true, _metrics, lines);
+        Assert.Equal(["Supercali", "fragilist", "ic"], lines);
+    }
+
+    [Fact]
+    public void EachLineIsOneTextCommandCarryingItsOutlineAndShadow()
+    {
+        var text = UIFactory.CreateText(_ui.Root, "Title", "Two\nlines", new Vector2(400f, 200f), 40f);
+        text.Alignment = TextAnchor.UpperLeft;
+        text.OutlineWidth = 3f;
+        text.ShadowOffset = new Vector2(0f, -4f);
+        _ui.Host.Step();
+
+        var commands = TextCommands();
+        Assert.Equal(["Two", "lines"], commands.ConvertAll(c => c.Text));
+        Assert.Equal(text.ShadowColor, commands[0].ShadowColor);
+        Assert.Equal(new Vector2(0f, 4f), commands[0].ShadowOffset);
+        Assert.Equal(TextAlign.Left, commands[0].Align);
+        Assert.Equal(3f, commands[0].OutlineWidth);
+        Assert.Equal(48f, commands[1].Rect.Y - commands[0].Rect.Y);
+
+        // Upper left: the first line's box starts at the element's top-left corner.
+        var topLeft = Vector2.Transform(new Vector2(commands[0].Rect.X, commands[0].Rect.Y), commands[0].Transform);
+        Assert.Equal(new Vector2(340f, 860f), topLeft);
+    }
+
+    private List<DrawCommand> TextCommands()
+    {
+        var list = new List<DrawCommand>();
+        foreach (var c in _ui.Commands)
+        {
+            if (c.Kind == DrawKind.Text)
+            {
+                list.Add(c);
+            }
+        }
+
+        return list;
+    }
+}
