@@ -1,7 +1,7 @@
 using Plankfall.Engine.Core;
 using Plankfall.Game.Content;
-using Plankfall.Game.Gameplay.Levels;
 using Plankfall.Game.Content.Localization;
+using Plankfall.Game.Gameplay.Levels;
 using Plankfall.Game.Meta.Popups;
 using Plankfall.Game.Shell;
 
