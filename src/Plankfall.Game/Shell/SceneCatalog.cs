@@ -3,6 +3,7 @@ using Plankfall.Engine.Rendering;
 using Plankfall.Engine.Scenes;
 using Plankfall.Game.Ads;
 using Plankfall.Game.Ads.Overlays;
+using Plankfall.Game.Gameplay.Scene;
 using Plankfall.Game.Shell.Startup;
 
 namespace Plankfall.Game.Shell;
@@ -24,7 +25,7 @@ public static class SceneCatalog
         engine.Scenes.Register(Boot, "Boot", BuildBoot);
         engine.Scenes.Register(Home, "Home", BuildEmpty);
         engine.Scenes.Register(HomeChristmas, "Home_New", BuildEmpty);
-        engine.Scenes.Register(Gameplay, "GamePlay", BuildEmpty);
+        engine.Scenes.Register(Gameplay, "GamePlay", GameplayScene.Build);
         engine.Scenes.Register(GameplayChristmas, "GamePlay_New", BuildEmpty);
     }
 
