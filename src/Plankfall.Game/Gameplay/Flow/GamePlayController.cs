@@ -5,15 +5,22 @@ using Plankfall.Engine.Routines;
 using Plankfall.Game.Foundation;
 using Plankfall.Game.Gameplay.Pieces;
 using Plankfall.Game.Gameplay.StandIns;
+using Plankfall.Game.Gameplay.UI;
+using Plankfall.Game.Shell.Popups;
+using Plankfall.Game.Shell.Startup;
 
 namespace Plankfall.Game.Gameplay.Flow;
 
 /// <summary>
-/// The gameplay scene's conductor, in the form the board needs now: it chooses and loads a level part, owns the game
-/// state and the level clock, and follows a won mini part with its hard part and a won hard part with the win effect.
+/// The gameplay scene's conductor: it chooses and loads a level part, owns the game state and the level clock, and
+/// follows a won mini part with its hard part (behind the warning popup) and a won hard part with the win effect, an
+/// optional interstitial and the win popup. A clock that runs out opens the continue popup.
 /// </summary>
-public sealed class GamePlayController : Singleton<GamePlayController>, IGameplayStateOwner
+public sealed class GamePlayController : Singleton<GamePlayController>, IGameplayStateOwner, IGameplayEntry
 {
+    /// <summary>Seconds a missing win or continue popup would have stayed before the flow goes on.</summary>
+    public const float MissingPopupSeconds = 1.5f;
+
     public Template? prefabHoleBoard;
     public Transform? levelHolder;
     public Transform? lineCheckWin;
@@ -26,6 +33,10 @@ public sealed class GamePlayController : Singleton<GamePlayController>, IGamepla
     private Routine? _coroutineCountdown;
     private int _levelSub;
     private Func<bool>? _isPlaying;
+
+    // Set by the first win of a part and cleared by the next load: the state can leave WIN (a popup closing sets
+    // PLAY) while the part is still over, and a second win must not raise the level again.
+    private bool _isPartWon;
 
     public LevelController? LevelController { get; private set; }
 
@@ -95,6 +106,7 @@ public sealed class GamePlayController : Singleton<GamePlayController>, IGamepla
     public void LoadPart(GamePlayConfig.LevelState part, bool isReplayHardLevel = false)
     {
         ResetData();
+        _isPartWon = false;
         IsReplayHardLevel = isReplayHardLevel;
         LevelState = part;
         LevelController = GetLevel();
@@ -116,11 +128,12 @@ public sealed class GamePlayController : Singleton<GamePlayController>, IGamepla
 
     public void HandleWin(bool isForceWin)
     {
-        if (GameplayState == GamePlayConfig.GameplayState.WIN)
+        if (GameplayState == GamePlayConfig.GameplayState.WIN || _isPartWon)
         {
             return;
         }
 
+        _isPartWon = true;
         SetGameState(GamePlayConfig.GameplayState.WIN);
         StopTimerCoroutine();
         var user = UserData.Instance;
@@ -137,19 +150,16 @@ public sealed class GamePlayController : Singleton<GamePlayController>, IGamepla
         {
             Slave.DelayToCallCallback(0.5f, () =>
             {
-                UIManager.ShowPopupWarning();
+                UIManager.Instance.ShowPopupWarning();
                 LoadLevel(false, false);
             }, this);
             return;
         }
 
         var n = user.CurrentLevel;
-        if (n <= 200)
-        {
-            SDKManager.PushAFEvent("complete_level_" + n.ToString(CultureInfo.InvariantCulture));
-        }
-
+        PushAFEventAchieved(n);
         user.CurrentLevel = n + 1;
+        gamePlayUIController?.GetTopBarController?.ShowHideLightPassHardLevel(true);
         var level = LevelController;
         if (level is null)
         {
@@ -159,16 +169,16 @@ public sealed class GamePlayController : Singleton<GamePlayController>, IGamepla
         level.HideAllCircleWhiteOnHole();
         level.HandleFxWinLevel(isForceWin, () =>
         {
-            var wait = level.IsRewardCollectible() ? 4.2f : 1f;
+            var wait = level.IsAlive() && level.IsRewardCollectible() ? 4.2f : 1f;
             Slave.DelayToCallCallback(wait, () =>
             {
                 if (n < KV_Data.GetIntData("level_show_inter_when_win"))
                 {
-                    UIManager.ShowPopupWin(level.IsAlive() ? level.GetQuantityScrewRemain() : 0);
+                    ShowPopupWin(level);
                 }
                 else
                 {
-                    UIManager.ShowLoadingAdsInter(false, () => UIManager.ShowPopupWin(level.IsAlive() ? level.GetQuantityScrewRemain() : 0));
+                    UIManager.Instance.ShowLoadingAdsInter(false, () => ShowPopupWin(level));
                 }
             }, this);
         });
@@ -176,13 +186,35 @@ public sealed class GamePlayController : Singleton<GamePlayController>, IGamepla
 
     public void HandleLose()
     {
+        if (_isPartWon)
+        {
+            return;
+        }
+
         SetGameState(GamePlayConfig.GameplayState.LOSE);
         PartLost?.Invoke();
-        UIManager.ShowPopupContinue();
+        if (!HasPopup(PopupEntry.Continue))
+        {
+            // Until the continue popup exists a lost clock replays the level, so the player is never stuck.
+            Engine.Log.Warning("The continue popup is not built yet: the level is replayed.");
+            Slave.DelayToCallCallback(MissingPopupSeconds, () => LoadLevel(true, false), this);
+            return;
+        }
+
+        UIManager.Instance.ShowPopupContinue();
     }
 
+    /// <summary>
+    /// The continue was granted: the same part goes on with a fresh minute. A part already won takes no continue,
+    /// and the new clock replaces any clock still running, so two never count at once.
+    /// </summary>
     public void HandleContinueLevel()
     {
+        if (_isPartWon)
+        {
+            return;
+        }
+
         SetGameState(GamePlayConfig.GameplayState.PLAY);
         CountdownTime(GamePlayConfig.TIME_CONTINUE_LEVEL);
     }
@@ -280,7 +312,7 @@ public sealed class GamePlayController : Singleton<GamePlayController>, IGamepla
             return;
         }
 
-        var canvasHeight = gamePlayUIController?.CanvasHeight ?? Plankfall.Engine.Rendering.Camera.CanvasHeight;
+        var canvasHeight = gamePlayUIController.IsAlive() ? gamePlayUIController!.CanvasHeight : Plankfall.Engine.Rendering.Camera.CanvasHeight;
         lineCheckWin.Position = new System.Numerics.Vector3(0f, canvasHeight * -0.6f / Slave.GetPPUOfScreen(), 0f);
     }
 
@@ -325,7 +357,7 @@ public sealed class GamePlayController : Singleton<GamePlayController>, IGamepla
     private void HandleLogEventStartLevel()
     {
         var n = UserData.Instance.CurrentLevel;
-        if (n <= GetTotalLevel() && (n < 50 || n % 5 == 0))
+        if (IsLevelLogged(n))
         {
             var part = LevelState == GamePlayConfig.LevelState.HARD ? "ev_start_hard_level_" : "ev_start_mini_level_";
             SDKManager.AddTrackingEvent(part + n.ToString(CultureInfo.InvariantCulture));
@@ -335,10 +367,49 @@ public sealed class GamePlayController : Singleton<GamePlayController>, IGamepla
     private void HandleLogEventCompleteLevel()
     {
         var n = UserData.Instance.CurrentLevel;
-        if (n <= GetTotalLevel() && (n < 50 || n % 5 == 0))
+        if (UserData.ThemeGame == 1 && LevelState == GamePlayConfig.LevelState.HARD && n is 5 or 10 or 20 or 50)
+        {
+            SDKManager.AddTrackingEvent("ev_v3_complete_lv_" + n.ToString(CultureInfo.InvariantCulture));
+        }
+
+        if (IsLevelLogged(n))
         {
             var part = LevelState == GamePlayConfig.LevelState.HARD ? "ev_complete_hard_level_" : "ev_complete_mini_level_";
             SDKManager.AddTrackingEvent(part + n.ToString(CultureInfo.InvariantCulture));
         }
+    }
+
+    private void PushAFEventAchieved(int n)
+    {
+        var level = n.ToString(CultureInfo.InvariantCulture);
+        if (n <= 200)
+        {
+            SDKManager.PushAFEvent("complete_level_" + level);
+        }
+
+        if (n <= GetTotalLevel())
+        {
+            SDKManager.PushAFEvent("af_achieved_level", new Dictionary<string, string> { ["complete_level"] = level });
+        }
+    }
+
+    /// <summary>Start and completion events are sent for levels in the list, every level below 50 and every fifth after.</summary>
+    private bool IsLevelLogged(int n) => n <= GetTotalLevel() && (n < 50 || n % 5 == 0);
+
+    private bool HasPopup(PopupEntry entry) => Engine.Resources.Contains(entry.Path);
+
+    private void ShowPopupWin(LevelController level)
+    {
+        var screws = level.IsAlive() ? level.GetQuantityScrewRemain() : 0;
+        if (!HasPopup(PopupEntry.Win))
+        {
+            // Until the win popup exists the next level follows by itself, so the player is never stuck.
+            Engine.Log.Warning($"The win popup is not built yet ({screws} screws left): the next level loads.");
+            SetGameState(GamePlayConfig.GameplayState.SHOW_POPUP);
+            Slave.DelayToCallCallback(MissingPopupSeconds, () => LoadLevel(true, false), this);
+            return;
+        }
+
+        UIManager.Instance.ShowPopupWin(screws);
     }
 }

@@ -5,6 +5,7 @@ using Plankfall.Game.Foundation;
 using Plankfall.Game.Gameplay.Pieces;
 using Plankfall.Game.Gameplay.StandIns;
 using Plankfall.Game.Shell.Audio;
+using Plankfall.Game.Shell.Startup;
 
 namespace Plankfall.Game.Gameplay.Flow;
 
@@ -22,9 +23,10 @@ public sealed class PlayerController : Component
 
     protected override void Update()
     {
-        var flags = GameManagerFlags.Of(Engine);
+        // A gameplay scene opened on its own (tests, benchmarks) has no scene flow: it counts as shown and loaded.
+        var flow = Engine.Scenes.FindFirstObjectOfType<GameManager>();
         var controller = GamePlayController.Instance;
-        if (flags.IndexSceneUse != SceneName.GAMEPLAY || !controller.CheckCanTouch())
+        if ((flow is not null && flow.IndexSceneUse != SceneName.GAMEPLAY) || !controller.CheckCanTouch())
         {
             return;
         }
@@ -37,7 +39,7 @@ public sealed class PlayerController : Component
         }
 
         _mousePosition = camera.ScreenToWorldPoint(input.WentDown ? input.DownPosition : input.Position);
-        if (input.WentDown && flags.IsDoneLoading)
+        if (input.WentDown && (flow?.IsDoneLoading ?? true))
         {
             if (controller.GameplayState == GamePlayConfig.GameplayState.INIT)
             {
@@ -97,8 +99,8 @@ public sealed class PlayerController : Component
         return hole;
     }
 
-    /// <summary>No interface element can take a tap on the board yet.</summary>
-    public bool IsPointerOverUIObject() => false;
+    /// <summary>The tap lands on an interface element (a HUD button, a popup), not on the board.</summary>
+    public bool IsPointerOverUIObject() => Engine.EventSystem.IsPointerOverUI(Engine.Input.DownPosition);
 
     public void HandleScew(HoleBoard? holeBoard)
     {
@@ -132,7 +134,7 @@ public sealed class PlayerController : Component
     public void HandleScrewWhenUsePowerItem(HoleBoard? holeBoard)
     {
         var controller = GamePlayController.Instance;
-        if (holeBoard is null || controller.GamePlayUIController?.IsBlocking == true)
+        if (holeBoard is null || controller.GamePlayUIController?.IsBlockUI() == true)
         {
             return;
         }

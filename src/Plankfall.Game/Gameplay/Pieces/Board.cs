@@ -38,7 +38,7 @@ public sealed class Board : Component
         var controller = GamePlayController.Instance;
         if (_collectibleConfig is { } config && controller.LevelState == GamePlayConfig.LevelState.HARD && !controller.IsReplayHardLevel)
         {
-            Invoke(() => UIManager.ShowPopupPreviewCollectible(config), 2.5f);
+            Invoke(() => Shell.Popups.UIManager.Instance.ShowPopupPreviewCollectible(config), 2.5f);
         }
     }
 

@@ -203,11 +203,11 @@ public sealed class HoleBoard : Component, ITriggerListener
     {
         if (KV_Data.GetBoolData("use_popup_unlock_hole_board"))
         {
-            UIManager.ShowPopupUnlockHole(UnlockHoleAfterWatchVideo);
+            Shell.Popups.UIManager.Instance.ShowPopupUnlockHole(UnlockHoleAfterWatchVideo);
             return;
         }
 
-        UIManager.ShowLoadingAdsReward(
+        Shell.Popups.UIManager.Instance.ShowLoadingAdsReward(
             () =>
             {
                 var level = UserData.Instance.CurrentLevel;

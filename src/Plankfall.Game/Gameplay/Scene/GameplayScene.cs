@@ -6,6 +6,7 @@ using Plankfall.Engine.Scenes;
 using Plankfall.Game.Gameplay.Flow;
 using Plankfall.Game.Gameplay.Pieces;
 using Plankfall.Game.Gameplay.StandIns;
+using Plankfall.Game.Gameplay.UI;
 
 namespace Plankfall.Game.Gameplay.Scene;
 
@@ -50,15 +51,14 @@ public static class GameplayScene
         var effects = scene.Create("EffectController").AddComponent<EffectController>();
         effects.SortingLayer = 5;
         controller.effectController = effects;
-        var ui = scene.Create("GamePlayUIController").AddComponent<GamePlayUIController>();
-        ui.SortingLayer = 0;
-        controller.gamePlayUIController = ui;
+        controller.gamePlayUIController = scene.Create("GamePlayUIController").AddComponent<GamePlayUIController>();
 
         scene.Create("PlayerController").AddComponent<PlayerController>();
         if (engine.Scenes.FindFirstObjectOfType<Plankfall.Game.Foundation.ISceneUseSource>(includeInactive: true) is null)
         {
             scene.Create("GameplaySceneUse").AddComponent<GameplaySceneUse>();
         }
+
         if (loadOnStart)
         {
             scene.Create("GameplayStart").AddComponent<GameplayStart>();

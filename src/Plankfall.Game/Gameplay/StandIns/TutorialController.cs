@@ -18,6 +18,7 @@ public sealed class TutorialController : Component
         _holes.Clear();
         _holes.AddRange(holes);
         IsShowTut = false;
+        Flow.GamePlayController.InstanceIn(Engine)?.GamePlayUIController?.ShowHideButtonsWhenShowTut();
     }
 
     public bool IsRightHoleTut(HoleBoard holeBoard) => !IsShowTut || _holes.Count == 0 || _holes.Contains(holeBoard);

@@ -1,0 +1,299 @@
+using System.Globalization;
+using System.Numerics;
+using Plankfall.Engine.Core;
+using Plankfall.Engine.Localization;
+using Plankfall.Engine.Objects;
+using Plankfall.Engine.Rendering;
+using Plankfall.Engine.UI;
+using Plankfall.Game.Foundation;
+using Plankfall.Game.Gameplay.Flow;
+using Plankfall.Game.Gameplay.Pieces;
+using Plankfall.Game.Shell.Audio;
+
+namespace Plankfall.Game.Gameplay.UI;
+
+/// <summary>
+/// The in-level HUD: top bar, power-item bar, the clock chip on the board's top edge, the notice bar, the use mode of
+/// the drill and the screwdriver, and the full-screen blocker of the animations. Two complete sets of bars exist, one
+/// per look; the set is chosen once, when the HUD is made.
+/// </summary>
+public sealed class GamePlayUIController : Singleton<GamePlayUIController>
+{
+    public static readonly Color ClockWhite = new(1f, 1f, 1f, 1f);
+    public static readonly Color ClockRed = new(1f, 0f, 0f, 1f);
+
+    public Canvas rectCanvas = null!;
+    public TopBarController topBarController = null!;
+    public TopBarController topBarV2Controller = null!;
+    public GameObject barButtonUsePower = null!;
+    public PowerItemController powerItemController = null!;
+    public PowerItemController powerItemV2Controller = null!;
+    public GameObject blockUI = null!;
+    public Text txtTimeRemain = null!;
+    public Text txtTimeRemainV2 = null!;
+    public RectTransform barTimeRemain = null!;
+    public RectTransform barTimeRemainV2 = null!;
+    public RectTransform imgDark = null!;
+    public GameObject barDarkBg = null!;
+    public Button btnAccept = null!;
+    public Button btnCancel = null!;
+    public GameObject barTut = null!;
+    public LocalizedText txtTutText = null!;
+
+    /// <summary>The local y of the strip kept free at the bottom of the canvas, above the banner.</summary>
+    public float bottomReference = -800f;
+
+    /// <summary>The world point the flying screws aim at, kept over the chosen set's screw icon.</summary>
+    public Transform barScrew = null!;
+
+    private readonly string[] _clockTexts = new string[60 * 10];
+    private Vector3 _originPosButtonCancel;
+    private TopBarController _topBar = null!;
+    private PowerItemController _powerItem = null!;
+    private RectTransform _barTimeRemain = null!;
+    private Text _txtTime = null!;
+
+    public TopBarController GetTopBarController => _topBar;
+
+    public PowerItemController GetPowerItemController => _powerItem;
+
+    public RectTransform ChosenTimeBar => _barTimeRemain;
+
+    public Text ClockText => _txtTime;
+
+    /// <summary>The canvas height in canvas units (the reference height unless the screen is squatter).</summary>
+    public float CanvasHeight => rectCanvas is { IsDestroyed: false } canvas ? canvas.Size.Y : Camera.CanvasHeight;
+
+    public bool IsAcceptBlurred { get; private set; }
+
+    /// <summary>The full-screen input blocker is up.</summary>
+    public bool IsBlocking => IsBlockUI();
+
+    protected override void Awake()
+    {
+        // Every clock text made up front, so the ticking clock never makes garbage.
+        for (var t = 0; t < _clockTexts.Length; t++)
+        {
+            _clockTexts[t] = Format(t / 60, t % 60);
+        }
+
+        if (rectCanvas is null)
+        {
+            HudBuilder.Build(this);
+        }
+
+        barScrew ??= Engine.CreateObject("BarScrewTarget", Transform).Transform;
+        ChooseSet(UserData.InstanceIn(Engine)?.ThemeUse ?? 0);
+    }
+
+    protected override void Start() => rectCanvas.BindToMainCamera();
+
+    /// <summary>Hides both sets and shows the one of the look: the first for look 0, the second for any other.</summary>
+    public void ChooseSet(int themeUse)
+    {
+        foreach (var go in (ReadOnlySpan<GameObject>)[topBarController.GameObject, topBarV2Controller.GameObject,
+                     powerItemController.GameObject, powerItemV2Controller.GameObject, barTimeRemain.GameObject, barTimeRemainV2.GameObject])
+        {
+            go.SetActive(false);
+        }
+
+        var first = themeUse == 0;
+        _topBar = first ? topBarController : topBarV2Controller;
+        _powerItem = first ? powerItemController : powerItemV2Controller;
+        _barTimeRemain = first ? barTimeRemain : barTimeRemainV2;
+        _txtTime = first ? txtTimeRemain : txtTimeRemainV2;
+        _topBar.GameObject.SetActive(true);
+        _powerItem.GameObject.SetActive(true);
+        _barTimeRemain.GameObject.SetActive(true);
+    }
+
+    public void Init(bool isHardLv)
+    {
+        var accept = btnAccept.Transform.LocalPosition;
+        _originPosButtonCancel = new Vector3(-accept.X, accept.Y, 0f);
+        _powerItem.Init();
+        _topBar.Init(isHardLv);
+        _powerItem.BlurAllPowerItem(false);
+        _powerItem.BlurPowerUndo(true);
+        HandleUiWhenUsePowerItem(false, TextTypeNoti.NONE);
+        ShowHideBarTut(UserData.InstanceIn(Engine)?.CurrentLevel == 1, TextTypeNoti.TUT);
+        PlaceTargets();
+    }
+
+    public void ShowTimeRemain(int minutes, int seconds)
+    {
+        var total = (minutes * 60) + seconds;
+        _txtTime.Content = total >= 0 && total < _clockTexts.Length && seconds < 60 ? _clockTexts[total] : Format(minutes, seconds);
+        _txtTime.Color = IsClockRed(minutes, seconds) ? ClockRed : ClockWhite;
+    }
+
+    /// <summary>The clock turns red in its last five seconds.</summary>
+    public static bool IsClockRed(int minutes, int seconds) => minutes == 0 && seconds <= 5;
+
+    public void HandleUiWhenUsePowerItem(bool isShow, TextTypeNoti textTypeNoti)
+    {
+        ShowHideBarButtonUsePower(isShow);
+        ShowHideBgDark(isShow);
+        ShowHideBarTut(isShow, textTypeNoti);
+    }
+
+    public void ShowHideBgDark(bool isShow)
+    {
+        if (_barTimeRemain.GameObject.GetComponent<Canvas>() is { } timeCanvas)
+        {
+            timeCanvas.OverrideSorting = !isShow;
+        }
+
+        barDarkBg.SetActive(isShow);
+        if (!isShow)
+        {
+            return;
+        }
+
+        var drill = GamePlayController.InstanceIn(Engine)?.PowerItemTypeUsed == PowerItemType.DRILL;
+        btnAccept.GameObject.SetActive(drill);
+        var cancel = btnCancel.Transform;
+        cancel.LocalPosition = drill ? _originPosButtonCancel : new Vector3(0f, cancel.LocalPosition.Y, 0f);
+    }
+
+    public void ShowHideBarTut(bool isShow, TextTypeNoti textType)
+    {
+        barTut.SetActive(isShow);
+        var term = textType switch
+        {
+            TextTypeNoti.TUT => "tutorial_desc",
+            TextTypeNoti.POWER1 => "power1_desc",
+            TextTypeNoti.POWER2 => "power2_desc",
+            _ => null,
+        };
+        if (term is not null)
+        {
+            txtTutText.Term = term;
+        }
+    }
+
+    public void ShowHideBarButtonUsePower(bool isShow) => barButtonUsePower.SetActive(isShow);
+
+    public void ShowHideBlockUI(bool isShow) => blockUI.SetActive(isShow);
+
+    public bool IsBlockUI() => blockUI is { IsDestroyed: false } && blockUI.ActiveInHierarchy;
+
+    public void ShowHideButtonsWhenShowTut()
+    {
+        var tut = GamePlayController.InstanceIn(Engine)?.TutorialController is { IsShowTut: true };
+        _powerItem.GameObject.SetActive(!tut);
+        _topBar.ShowHideButtonsWhenShowTut();
+    }
+
+    public void BlurButtonAcceptPowerItem(bool isBlur)
+    {
+        IsAcceptBlurred = isBlur;
+        btnAccept.Interactable = !isBlur;
+        if (btnAccept.TargetGraphic is { } graphic)
+        {
+            graphic.Color = graphic.Color.WithAlpha(isBlur ? 0.55f : 1f);
+        }
+    }
+
+    /// <summary>Greys every power item once no hole holds a plank any more; frees them (undo too) otherwise.</summary>
+    public void HandleBlockAllPowerItem()
+    {
+        var level = GamePlayController.InstanceIn(Engine)?.LevelController;
+        _powerItem.BlurAllPowerItem(level is not null && !AnyHoleHoldsPlank(level));
+    }
+
+    public void HandleUiPowerItemAfterOneMove()
+    {
+        _powerItem.HandleShowPowerReplay();
+        _powerItem.BlurPowerUndo((GamePlayController.InstanceIn(Engine)?.CountStepMove ?? 0) <= 0);
+    }
+
+    public void OnClickAcceptUsePowerItem() => AudioManager.PlaySoundClick();
+
+    public void OnClickCancelUsePowerItem()
+    {
+        AudioManager.PlaySoundClick();
+        HandleUiWhenUsePowerItem(false, TextTypeNoti.NONE);
+        GamePlayController.InstanceIn(Engine)?.SetGameState(GamePlayConfig.GameplayState.PLAY);
+    }
+
+    public void LayoutTimeBar(Board board) => MoveBarTimeRemainOnTopBoard(board, board.GetWidthBoard(), board.GetHeightBoard());
+
+    /// <summary>
+    /// Puts the clock chip on the board's top edge, frames the board with the use-mode overlay, and places the use
+    /// buttons under the board and the power bar halfway between the board and the bottom strip.
+    /// </summary>
+    public void MoveBarTimeRemainOnTopBoard(Board board, float boardWidth, float boardHeight)
+    {
+        var camera = Engine.Scenes.MainCamera;
+        if (camera is null || !board.IsAlive())
+        {
+            return;
+        }
+
+        var centre = board.sprBoard.IsAlive() ? board.sprBoard.Transform.Position : board.Transform.Position;
+        var root = rectCanvas.Transform;
+        Vector2 ToLocal(float worldX, float worldY) => rectCanvas.ScreenToLocal(root, camera.WorldToScreenPoint(new Vector3(worldX, worldY, 0f)));
+
+        var holder = _barTimeRemain.Parent ?? _barTimeRemain;
+        var top = ToLocal(centre.X, centre.Y + (0.49f * boardHeight));
+        holder.LocalPosition = new Vector3(holder.LocalPosition.X, top.Y, 0f);
+
+        var min = ToLocal(centre.X - (boardWidth / 2f), centre.Y - (boardHeight / 2f));
+        var max = ToLocal(centre.X + (boardWidth / 2f), centre.Y + (boardHeight / 2f));
+        var size = new Vector2(MathF.Abs(max.X - min.X), MathF.Abs(max.Y - min.Y));
+        var mid = (min + max) / 2f;
+        imgDark.AnchorMin = imgDark.AnchorMax = imgDark.Pivot = new Vector2(0.5f, 0.5f);
+        imgDark.SizeDelta = size;
+        imgDark.LocalPosition = new Vector3(mid, 0f);
+
+        barButtonUsePower.Transform.LocalPosition = new Vector3(0f, mid.Y + (size.Y * -0.6f), 0f);
+        var bottomOfFrame = mid.Y - (0.5f * size.Y);
+        _powerItem.Transform.LocalPosition = new Vector3(0f, (bottomReference + bottomOfFrame) / 2f, 0f);
+        PlaceTargets();
+    }
+
+    public Vector3 ScrewTarget(GameEngine engine)
+    {
+        _ = engine;
+        PlaceTargets();
+        return barScrew.Position;
+    }
+
+    public Vector3 CollectibleTarget(GameEngine engine)
+    {
+        var button = _topBar.GetButtonCollectible;
+        var point = button is not null && button.Transform is RectTransform rect ? rect.GetScreenRect().Center : new Vector2(930f, 330f);
+        return engine.Scenes.MainCamera?.ScreenToWorldPoint(point) ?? Vector3.Zero;
+    }
+
+    public void RunFxBubbleIconScrew() => _topBar.RunFxBubbleIconScrew();
+
+    public void RunFxRotateBag() => _topBar.RunFxRotateBag();
+
+    public void PlayStarExplosion() => _topBar.RunFxStarExplosion();
+
+    private static bool AnyHoleHoldsPlank(LevelController level)
+    {
+        foreach (var hole in level.Holes)
+        {
+            if (hole.IsAlive() && hole.HasPlankInHole())
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void PlaceTargets()
+    {
+        if (Engine.Scenes.MainCamera is { } camera && _topBar?.iconScrew is RectTransform icon && barScrew is not null)
+        {
+            barScrew.Position = camera.ScreenToWorldPoint(icon.GetScreenRect().Center);
+        }
+    }
+
+    private static string Format(int minutes, int seconds) =>
+        minutes.ToString("D2", CultureInfo.InvariantCulture) + ":" + seconds.ToString("D2", CultureInfo.InvariantCulture);
+}

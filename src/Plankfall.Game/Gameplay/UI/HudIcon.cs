@@ -1,0 +1,255 @@
+using System.Numerics;
+using Plankfall.Engine.Rendering;
+using Plankfall.Engine.UI;
+
+namespace Plankfall.Game.Gameplay.UI;
+
+/// <summary>
+/// One HUD picture drawn in code to fill its rectangle: chunky shapes with a soft drop shade so they read on the
+/// glossy buttons. <see cref="Graphic.Color"/> is the main ink; details are lighter or darker shades of it.
+/// </summary>
+public sealed class HudIcon : Graphic
+{
+    private static readonly Color Shade = new(0.08f, 0.06f, 0.2f, 0.3f);
+    private static readonly Color SteelDark = Color.FromHex("#5D6773");
+    private static readonly Color Steel = Color.FromHex("#B4BEC9");
+    private static readonly Color SteelLight = Color.FromHex("#EEF2F6");
+
+    public HudIconKind Kind { get; set; }
+
+    protected override void Awake() => RaycastTarget = false;
+
+    protected override void Populate(DrawList list, RectF box)
+    {
+        var c = box.Center;
+        var r = MathF.Min(box.Width, box.Height) / 2f;
+        var ink = DrawColor;
+        switch (Kind)
+        {
+            case HudIconKind.Screw:
+                DrawScrew(list, c, r);
+                break;
+            case HudIconKind.Gear:
+                DrawGear(list, c, r, ink);
+                break;
+            case HudIconKind.Replay:
+                DrawArrowRing(list, c, r, ink, clockwise: true);
+                break;
+            case HudIconKind.Undo:
+                DrawArrowRing(list, c, r, ink, clockwise: false);
+                break;
+            case HudIconKind.Bag:
+                DrawBag(list, c, r, ink);
+                break;
+            case HudIconKind.Wheel:
+                DrawWheel(list, c, r);
+                break;
+            case HudIconKind.Shop:
+                DrawShop(list, c, r, ink);
+                break;
+            case HudIconKind.Clock:
+                DrawClock(list, c, r, ink);
+                break;
+            case HudIconKind.Drill:
+                DrawDrill(list, c, r, ink);
+                break;
+            case HudIconKind.Screwdriver:
+                DrawScrewdriver(list, c, r, ink);
+                break;
+            case HudIconKind.Skip:
+                DrawSkip(list, c, r, ink);
+                break;
+            case HudIconKind.Video:
+                DrawVideo(list, c, r, ink);
+                break;
+            case HudIconKind.Check:
+                list.FillCircle(c, r, ink);
+                list.Ring(c, r * 0.82f, r, ink.Darken(0.2f));
+                Polyline(list, [c + new Vector2(-r * 0.45f, 0f), c + new Vector2(-r * 0.1f, r * 0.35f), c + new Vector2(r * 0.5f, -r * 0.35f)], r * 0.22f, Color.White);
+                break;
+            case HudIconKind.Star:
+                DrawStar(list, c + new Vector2(0f, r * 0.08f), r, Shade);
+                DrawStar(list, c, r, ink);
+                DrawStar(list, c + new Vector2(-r * 0.05f, -r * 0.08f), r * 0.55f, Lighten(ink, 0.35f));
+                break;
+            case HudIconKind.Skull:
+                DrawSkull(list, c, r, ink);
+                break;
+        }
+    }
+
+    private static Color Lighten(Color color, float amount) =>
+        new(color.R + ((1f - color.R) * amount), color.G + ((1f - color.G) * amount), color.B + ((1f - color.B) * amount), color.A);
+
+    private static void Polyline(DrawList list, ReadOnlySpan<Vector2> points, float thickness, Color color) =>
+        list.Polyline(points, thickness, color, closed: false);
+
+    private static void DrawScrew(DrawList list, Vector2 c, float r)
+    {
+        list.FillCircle(c + new Vector2(0f, r * 0.1f), r, Shade);
+        list.FillCircle(c, r * 0.96f, SteelDark);
+        list.FillCircle(c + new Vector2(0f, -r * 0.05f), r * 0.84f, Steel);
+        list.FillCircle(c + new Vector2(-r * 0.14f, -r * 0.18f), r * 0.58f, SteelLight.WithAlpha(0.7f));
+        var outer = list.Transform;
+        foreach (var angle in (ReadOnlySpan<float>)[0f, MathF.PI / 2f])
+        {
+            list.Transform = Matrix3x2.CreateRotation(angle, c) * outer;
+            list.FillRect(RectF.FromCenter(c, new Vector2(r * 1.05f, r * 0.24f)), SteelDark.Darken(0.2f), r * 0.1f);
+        }
+
+        list.Transform = outer;
+        list.FillCircle(c + new Vector2(-r * 0.4f, -r * 0.44f), r * 0.12f, Color.White.WithAlpha(0.9f));
+    }
+
+    private static void DrawGear(DrawList list, Vector2 c, float r, Color ink)
+    {
+        var outer = list.Transform;
+        for (var i = 0; i < 8; i++)
+        {
+            list.Transform = Matrix3x2.CreateRotation(i * MathF.PI / 4f, c) * outer;
+            list.FillRect(RectF.FromCenter(c + new Vector2(0f, -r * 0.74f), new Vector2(r * 0.38f, r * 0.42f)), ink, r * 0.08f);
+        }
+
+        list.Transform = outer;
+        list.Ring(c, r * 0.3f, r * 0.78f, ink);
+        list.Ring(c, r * 0.3f, r * 0.42f, ink.Darken(0.25f));
+    }
+
+    private static void DrawArrowRing(DrawList list, Vector2 c, float r, Color ink, bool clockwise)
+    {
+        // The replay arrow has its gap on the right; the undo arrow is its mirror image.
+        if (clockwise)
+        {
+            list.Ring(c, r * 0.5f, r * 0.78f, ink, 40f, 330f);
+        }
+        else
+        {
+            list.Ring(c, r * 0.5f, r * 0.78f, ink, 210f, 500f);
+        }
+
+        var tipAngle = 40f * MathF.PI / 180f;
+        var side = new Vector2(MathF.Cos(tipAngle), MathF.Sin(tipAngle));
+        var dir = new Vector2(-side.Y, side.X);
+        var tip = c + (side * r * 0.64f);
+        Span<Vector2> head = [tip + (side * r * 0.42f), tip - (side * r * 0.42f), tip - (dir * r * 0.48f)];
+        if (!clockwise)
+        {
+            for (var i = 0; i < head.Length; i++)
+            {
+                head[i] = new Vector2((2f * c.X) - head[i].X, head[i].Y);
+            }
+        }
+
+        list.FillPolygon(head, ink);
+    }
+
+    private static void DrawBag(DrawList list, Vector2 c, float r, Color ink)
+    {
+        list.Ring(c + new Vector2(0f, -r * 0.45f), r * 0.22f, r * 0.36f, ink.Darken(0.3f), 180f, 360f);
+        list.FillRect(new RectF(c.X - (r * 0.8f), c.Y - (r * 0.45f), r * 1.6f, r * 1.35f), ink, r * 0.3f);
+        list.FillRect(new RectF(c.X - (r * 0.8f), c.Y - (r * 0.45f), r * 1.6f, r * 0.35f), ink.Darken(0.2f), r * 0.18f);
+        DrawStar(list, c + new Vector2(0f, r * 0.32f), r * 0.36f, Color.FromHex("#FFD84D"));
+    }
+
+    private static void DrawWheel(DrawList list, Vector2 c, float r)
+    {
+        Span<Color> slices = [Color.FromHex("#FF5D73"), Color.FromHex("#FFD84D"), Color.FromHex("#4DC3FF"), Color.FromHex("#7BE07B")];
+        list.FillCircle(c + new Vector2(0f, r * 0.08f), r, Shade);
+        for (var i = 0; i < 8; i++)
+        {
+            list.Ring(c, 0f, r * 0.86f, slices[i % 4], i * 45f, (i + 1) * 45f);
+        }
+
+        list.Ring(c, r * 0.8f, r, Color.FromHex("#FFF3D6"));
+        list.FillCircle(c, r * 0.18f, Color.White);
+        list.FillPolygon([c + new Vector2(-r * 0.2f, -r * 1.02f), c + new Vector2(r * 0.2f, -r * 1.02f), c + new Vector2(0f, -r * 0.62f)], Color.FromHex("#E63950"));
+    }
+
+    private static void DrawShop(DrawList list, Vector2 c, float r, Color ink)
+    {
+        list.FillRect(new RectF(c.X - (r * 0.78f), c.Y - (r * 0.2f), r * 1.56f, r * 0.95f), ink, r * 0.12f);
+        list.FillPolygon([c + new Vector2(-r * 0.95f, -r * 0.2f), c + new Vector2(r * 0.95f, -r * 0.2f), c + new Vector2(r * 0.7f, -r * 0.75f), c + new Vector2(-r * 0.7f, -r * 0.75f)], Color.FromHex("#FF5D73"));
+        for (var i = 0; i < 3; i++)
+        {
+            var x = c.X - (r * 0.48f) + (i * r * 0.48f);
+            list.FillRect(new RectF(x - (r * 0.1f), c.Y - (r * 0.75f), r * 0.2f, r * 0.55f), Color.White.WithAlpha(0.6f));
+        }
+
+        list.FillRect(new RectF(c.X - (r * 0.2f), c.Y + (r * 0.25f), r * 0.4f, r * 0.5f), ink.Darken(0.3f), r * 0.06f);
+    }
+
+    private static void DrawClock(DrawList list, Vector2 c, float r, Color ink)
+    {
+        list.FillRect(RectF.FromCenter(c + new Vector2(0f, -r * 0.95f), new Vector2(r * 0.5f, r * 0.22f)), ink, r * 0.08f);
+        list.FillCircle(c, r * 0.86f, ink);
+        list.FillCircle(c, r * 0.66f, Color.White);
+        list.Line(c, c + new Vector2(0f, -r * 0.48f), r * 0.14f, ink.Darken(0.3f));
+        list.Line(c, c + new Vector2(r * 0.34f, 0f), r * 0.14f, ink.Darken(0.3f));
+        list.FillCircle(c, r * 0.1f, ink.Darken(0.3f));
+    }
+
+    private static void DrawDrill(DrawList list, Vector2 c, float r, Color ink)
+    {
+        list.FillRect(new RectF(c.X - (r * 0.9f), c.Y - (r * 0.6f), r * 1.2f, r * 0.6f), ink, r * 0.18f);
+        list.FillRect(new RectF(c.X - (r * 0.55f), c.Y - (r * 0.05f), r * 0.42f, r * 0.95f), ink.Darken(0.25f), r * 0.12f);
+        list.FillRect(new RectF(c.X + (r * 0.3f), c.Y - (r * 0.45f), r * 0.2f, r * 0.3f), SteelDark, r * 0.04f);
+        list.FillPolygon([c + new Vector2(r * 0.5f, -r * 0.42f), c + new Vector2(r * 0.5f, -r * 0.18f), c + new Vector2(r * 1f, -r * 0.3f)], Steel);
+        list.FillRect(new RectF(c.X - (r * 0.78f), c.Y - (r * 0.5f), r * 0.6f, r * 0.14f), Color.White.WithAlpha(0.45f), r * 0.07f);
+    }
+
+    private static void DrawScrewdriver(DrawList list, Vector2 c, float r, Color ink)
+    {
+        var outer = list.Transform;
+        list.Transform = Matrix3x2.CreateRotation(-MathF.PI / 4f, c) * outer;
+        list.FillRect(RectF.FromCenter(c + new Vector2(0f, r * 0.42f), new Vector2(r * 0.5f, r * 0.9f)), ink, r * 0.2f);
+        list.FillRect(RectF.FromCenter(c + new Vector2(-r * 0.08f, r * 0.42f), new Vector2(r * 0.12f, r * 0.7f)), Color.White.WithAlpha(0.4f), r * 0.06f);
+        list.FillRect(RectF.FromCenter(c + new Vector2(0f, -r * 0.4f), new Vector2(r * 0.16f, r * 0.8f)), Steel);
+        list.FillRect(RectF.FromCenter(c + new Vector2(0f, -r * 0.84f), new Vector2(r * 0.26f, r * 0.12f)), SteelDark);
+        list.Transform = outer;
+    }
+
+    private static void DrawSkip(DrawList list, Vector2 c, float r, Color ink)
+    {
+        list.FillPolygon([c + new Vector2(-r * 0.85f, -r * 0.6f), c + new Vector2(-r * 0.05f, 0f), c + new Vector2(-r * 0.85f, r * 0.6f)], ink);
+        list.FillPolygon([c + new Vector2(-r * 0.1f, -r * 0.6f), c + new Vector2(r * 0.7f, 0f), c + new Vector2(-r * 0.1f, r * 0.6f)], ink);
+        list.FillRect(new RectF(c.X + (r * 0.66f), c.Y - (r * 0.6f), r * 0.2f, r * 1.2f), ink, r * 0.06f);
+    }
+
+    private static void DrawVideo(DrawList list, Vector2 c, float r, Color ink)
+    {
+        list.FillRect(RectF.FromCenter(c, new Vector2(r * 1.7f, r * 1.2f)), ink, r * 0.28f);
+        list.FillPolygon([c + new Vector2(-r * 0.22f, -r * 0.34f), c + new Vector2(r * 0.38f, 0f), c + new Vector2(-r * 0.22f, r * 0.34f)], Color.FromHex("#2E8A3A"));
+    }
+
+    private static void DrawSkull(DrawList list, Vector2 c, float r, Color ink)
+    {
+        list.FillCircle(c + new Vector2(0f, -r * 0.12f), r * 0.72f, ink);
+        list.FillRect(RectF.FromCenter(c + new Vector2(0f, r * 0.52f), new Vector2(r * 0.8f, r * 0.42f)), ink, r * 0.12f);
+        var eye = ink.Darken(0.6f);
+        list.FillCircle(c + new Vector2(-r * 0.28f, -r * 0.1f), r * 0.18f, eye);
+        list.FillCircle(c + new Vector2(r * 0.28f, -r * 0.1f), r * 0.18f, eye);
+        list.FillPolygon([c + new Vector2(0f, r * 0.08f), c + new Vector2(-r * 0.1f, r * 0.26f), c + new Vector2(r * 0.1f, r * 0.26f)], eye);
+    }
+
+    private static void DrawStar(DrawList list, Vector2 c, float r, Color color)
+    {
+        Span<Vector2> points = stackalloc Vector2[10];
+        for (var i = 0; i < 10; i++)
+        {
+            var a = (-MathF.PI / 2f) + (i * MathF.PI / 5f);
+            var d = i % 2 == 0 ? r : r * 0.45f;
+            points[i] = c + (new Vector2(MathF.Cos(a), MathF.Sin(a)) * d);
+        }
+
+        // A star is not convex: fan it from the centre, one triangle per tip side.
+        Span<Vector2> tris = stackalloc Vector2[30];
+        for (var i = 0; i < 10; i++)
+        {
+            tris[i * 3] = c;
+            tris[(i * 3) + 1] = points[i];
+            tris[(i * 3) + 2] = points[(i + 1) % 10];
+        }
+
+        list.Triangles(tris, color);
+    }
+}
