@@ -197,7 +197,13 @@ public sealed class GamePlayController : Singleton<GamePlayController>, IGamepla
         {
             // Until the continue popup exists a lost clock replays the level, so the player is never stuck.
             Engine.Log.Warning("The continue popup is not built yet: the level is replayed.");
-            Slave.DelayToCallCallback(MissingPopupSeconds, () => LoadLevel(true, false), this);
+            Slave.DelayToCallCallback(MissingPopupSeconds, () =>
+            {
+                if (GameplayState == GamePlayConfig.GameplayState.LOSE)
+                {
+                    LoadLevel(true, false);
+                }
+            }, this);
             return;
         }
 
@@ -331,7 +337,13 @@ public sealed class GamePlayController : Singleton<GamePlayController>, IGamepla
         while (remaining > 0)
         {
             yield return Wait.Seconds(1f);
-            yield return Wait.Until(_isPlaying ??= () => GameplayState == GamePlayConfig.GameplayState.PLAY);
+            // Waiting only when not in PLAY: a wait that is already over still costs a frame, and a frame a second
+            // would stretch a 90-second clock by a second and a half.
+            if (GameplayState != GamePlayConfig.GameplayState.PLAY)
+            {
+                yield return Wait.Until(_isPlaying ??= () => GameplayState == GamePlayConfig.GameplayState.PLAY);
+            }
+
             remaining--;
             if (seconds == 0)
             {
