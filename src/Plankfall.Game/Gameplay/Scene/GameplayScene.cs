@@ -7,6 +7,7 @@ using Plankfall.Game.Gameplay.Flow;
 using Plankfall.Game.Gameplay.Pieces;
 using Plankfall.Game.Gameplay.StandIns;
 using Plankfall.Game.Gameplay.UI;
+using Plankfall.Game.Shell.Startup;
 
 namespace Plankfall.Game.Gameplay.Scene;
 
@@ -68,8 +69,17 @@ public static class GameplayScene
     }
 }
 
-/// <summary>Opens the player's current level at its mini part once the scene has woken.</summary>
+/// <summary>
+/// Opens the player's current level at its mini part once the scene has woken, when the scene was opened on its own;
+/// under the start-up scene flow the flow starts the level itself, and a second load would replace the first.
+/// </summary>
 public sealed class GameplayStart : Component
 {
-    protected override void Start() => GamePlayController.Instance.LoadLevel(true, false);
+    protected override void Start()
+    {
+        if (Engine.Scenes.FindFirstObjectOfType<GameManager>() is null)
+        {
+            GamePlayController.Instance.LoadLevel(true, false);
+        }
+    }
 }
