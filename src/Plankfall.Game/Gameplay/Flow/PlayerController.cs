@@ -18,15 +18,21 @@ public sealed class PlayerController : Component
     public int layerMask = GameplayLayers.TouchMask;
 
     private readonly List<Collider2D> _hits = [];
+    private GameManager? _gameManager;
     private Vector3 _mousePosition;
     private Vector3 _offset;
 
+    // A gameplay scene opened without the start-up (tests, the host's --scene) has no game manager: it counts as
+    // shown and loaded.
+    protected override void Start() => _gameManager = Engine.Scenes.FindFirstObjectOfType<GameManager>(includeInactive: true);
+
     protected override void Update()
     {
-        // A gameplay scene opened on its own (tests, benchmarks) has no scene flow: it counts as shown and loaded.
-        var flow = Engine.Scenes.FindFirstObjectOfType<GameManager>();
+        var gameManager = _gameManager.IsAlive() ? _gameManager : null;
+        var sceneUse = gameManager?.IndexSceneUse ?? SceneName.GAMEPLAY;
+        var isDoneLoading = gameManager?.IsDoneLoading ?? true;
         var controller = GamePlayController.Instance;
-        if ((flow is not null && flow.IndexSceneUse != SceneName.GAMEPLAY) || !controller.CheckCanTouch())
+        if (sceneUse != SceneName.GAMEPLAY || !controller.CheckCanTouch())
         {
             return;
         }
@@ -39,7 +45,7 @@ public sealed class PlayerController : Component
         }
 
         _mousePosition = camera.ScreenToWorldPoint(input.WentDown ? input.DownPosition : input.Position);
-        if (input.WentDown && (flow?.IsDoneLoading ?? true))
+        if (input.WentDown && isDoneLoading)
         {
             if (controller.GameplayState == GamePlayConfig.GameplayState.INIT)
             {
