@@ -1,6 +1,7 @@
 using Plankfall.Engine.Core;
 using Plankfall.Game.Content;
 using Plankfall.Game.Content.Localization;
+using Plankfall.Game.Gameplay.Levels;
 using Plankfall.Game.Meta.Popups;
 using Plankfall.Game.Shell;
 
@@ -12,6 +13,7 @@ public static class PlankfallGame
     public static void Install(GameEngine engine)
     {
         FoundationContent.Register(engine);
+        LevelTemplates.Register(engine);
         SceneCatalog.Register(engine);
         LocalizationTables.Register(engine);
         PopupWarningTemplates.Register(engine);

@@ -1,6 +1,7 @@
 using Plankfall.Engine.Core;
 using Plankfall.Engine.Rendering;
 using Plankfall.Engine.Scenes;
+using Plankfall.Game.Gameplay.Scene;
 
 namespace Plankfall.Game.Shell;
 
@@ -18,7 +19,7 @@ public static class SceneCatalog
         engine.Scenes.Register(Boot, "Boot", BuildBoot);
         engine.Scenes.Register(Home, "Home", BuildEmpty);
         engine.Scenes.Register(HomeChristmas, "Home_New", BuildEmpty);
-        engine.Scenes.Register(Gameplay, "GamePlay", BuildEmpty);
+        engine.Scenes.Register(Gameplay, "GamePlay", GameplayScene.Build);
         engine.Scenes.Register(GameplayChristmas, "GamePlay_New", BuildEmpty);
     }
 

@@ -1,0 +1,337 @@
+using System.Globalization;
+using Plankfall.Engine.Objects;
+using Plankfall.Engine.Resources;
+using Plankfall.Engine.Routines;
+using Plankfall.Game.Foundation;
+using Plankfall.Game.Gameplay.Pieces;
+using Plankfall.Game.Gameplay.StandIns;
+
+namespace Plankfall.Game.Gameplay.Flow;
+
+/// <summary>
+/// The gameplay scene's conductor, in the form the board needs now: it chooses and loads a level part, owns the game
+/// state and the level clock, and follows a won mini part with its hard part and a won hard part with the win effect.
+/// </summary>
+public sealed class GamePlayController : Singleton<GamePlayController>
+{
+    public Template? prefabHoleBoard;
+    public Transform? levelHolder;
+    public Transform? lineCheckWin;
+    public TutorialController? tutorialController;
+    public EffectController? effectController;
+    public GamePlayUIController? gamePlayUIController;
+    public LevelSO? levelSO;
+    public LevelDropSO? levelOptimizeSO;
+
+    private Routine? _coroutineCountdown;
+    private int _levelSub;
+
+    public LevelController? LevelController { get; private set; }
+
+    public GamePlayConfig.LevelState LevelState { get; private set; }
+
+    public GamePlayConfig.GameplayState GameplayState { get; private set; }
+
+    public PowerItemType PowerItemTypeUsed { get; set; }
+
+    public bool IsReplayHardLevel { get; private set; }
+
+    public int CountStepMove { get; set; }
+
+    public int CountUsePowerUndo { get; set; }
+
+    public TutorialController? TutorialController => tutorialController;
+
+    public EffectController? EffectController => effectController;
+
+    public GamePlayUIController? GamePlayUIController => gamePlayUIController;
+
+    /// <summary>Seconds left on the level clock, as last shown.</summary>
+    public int RemainingSeconds { get; private set; }
+
+    /// <summary>The resource path of the part loaded last.</summary>
+    public string? LevelPath { get; private set; }
+
+    /// <summary>Raised when a part is won (once per part), with the part.</summary>
+    public event Action<GamePlayConfig.LevelState>? PartWon;
+
+    /// <summary>Raised when the clock of a part runs out.</summary>
+    public event Action? PartLost;
+
+    /// <summary>Raised when a part's template could not be loaded, with its path.</summary>
+    public event Action<string>? PartLoadFailed;
+
+    public void SetGameState(GamePlayConfig.GameplayState state)
+    {
+        GameplayState = state;
+        if (state != GamePlayConfig.GameplayState.USE_POWER_ITEM)
+        {
+            PowerItemTypeUsed = PowerItemType.NONE;
+        }
+    }
+
+    public bool CheckCanTouch() => GameplayState is GamePlayConfig.GameplayState.INIT or GamePlayConfig.GameplayState.PLAY
+        or GamePlayConfig.GameplayState.USE_POWER_ITEM;
+
+    public bool CheckCanTouchUI() => GameplayState is GamePlayConfig.GameplayState.INIT or GamePlayConfig.GameplayState.PLAY;
+
+    public int GetTotalLevel() => Levels().listLevelMini.Count;
+
+    public void LoadLevel(bool isNewLevel, bool isReplayHardLevel)
+    {
+        var hard = (LevelState == GamePlayConfig.LevelState.HARD && isReplayHardLevel)
+            || (LevelState != GamePlayConfig.LevelState.HARD && !isNewLevel);
+        LoadPart(hard ? GamePlayConfig.LevelState.HARD : GamePlayConfig.LevelState.MINI, isReplayHardLevel);
+    }
+
+    /// <summary>Loads the given part of the player's current level.</summary>
+    public void LoadPart(GamePlayConfig.LevelState part, bool isReplayHardLevel = false)
+    {
+        ResetData();
+        IsReplayHardLevel = isReplayHardLevel;
+        LevelState = part;
+        LevelController = GetLevel();
+        if (LevelController is null)
+        {
+            SetGameState(GamePlayConfig.GameplayState.INIT);
+            StopTimerCoroutine();
+            PartLoadFailed?.Invoke(LevelPath ?? string.Empty);
+            return;
+        }
+
+        LevelController.Init();
+        SetPosForLineCheckWin();
+        SetGameState(GamePlayConfig.GameplayState.INIT);
+        CountdownTime(part == GamePlayConfig.LevelState.HARD ? GamePlayConfig.TIME_HARD_LEVEL : GamePlayConfig.TIME_MINI_LEVEL);
+        gamePlayUIController?.Init(part == GamePlayConfig.LevelState.HARD);
+        HandleLogEventStartLevel();
+    }
+
+    public void HandleWin(bool isForceWin)
+    {
+        if (GameplayState == GamePlayConfig.GameplayState.WIN)
+        {
+            return;
+        }
+
+        SetGameState(GamePlayConfig.GameplayState.WIN);
+        StopTimerCoroutine();
+        var user = UserData.Instance;
+        if (!user.IsShowAd)
+        {
+            user.IsShowAd = true;
+        }
+
+        HandleLogEventCompleteLevel();
+        var part = LevelState;
+        PartWon?.Invoke(part);
+
+        if (!isForceWin && part == GamePlayConfig.LevelState.MINI)
+        {
+            Slave.DelayToCallCallback(0.5f, () =>
+            {
+                UIManager.ShowPopupWarning();
+                LoadLevel(false, false);
+            }, this);
+            return;
+        }
+
+        var n = user.CurrentLevel;
+        if (n <= 200)
+        {
+            SDKManager.PushAFEvent("complete_level_" + n.ToString(CultureInfo.InvariantCulture));
+        }
+
+        user.CurrentLevel = n + 1;
+        var level = LevelController;
+        if (level is null)
+        {
+            return;
+        }
+
+        level.HideAllCircleWhiteOnHole();
+        level.HandleFxWinLevel(isForceWin, () =>
+        {
+            var wait = level.IsRewardCollectible() ? 4.2f : 1f;
+            Slave.DelayToCallCallback(wait, () =>
+            {
+                if (n < KV_Data.GetIntData("level_show_inter_when_win"))
+                {
+                    UIManager.ShowPopupWin(level.IsAlive() ? level.GetQuantityScrewRemain() : 0);
+                }
+                else
+                {
+                    UIManager.ShowLoadingAdsInter(false, () => UIManager.ShowPopupWin(level.IsAlive() ? level.GetQuantityScrewRemain() : 0));
+                }
+            }, this);
+        });
+    }
+
+    public void HandleLose()
+    {
+        SetGameState(GamePlayConfig.GameplayState.LOSE);
+        PartLost?.Invoke();
+        UIManager.ShowPopupContinue();
+    }
+
+    public void HandleContinueLevel()
+    {
+        SetGameState(GamePlayConfig.GameplayState.PLAY);
+        CountdownTime(GamePlayConfig.TIME_CONTINUE_LEVEL);
+    }
+
+    public void StopTimerCoroutine()
+    {
+        _coroutineCountdown?.Stop();
+        _coroutineCountdown = null;
+    }
+
+    private void ResetData()
+    {
+        if (levelHolder is not null)
+        {
+            for (var i = levelHolder.ChildCount - 1; i >= 0; i--)
+            {
+                var child = levelHolder.GetChild(i).GameObject;
+                foreach (var component in child.GetComponentsInChildren<Component>(includeInactive: true))
+                {
+                    component.StopAllRoutines();
+                }
+
+                child.Transform.SetParent(null);
+                child.Name = "$disposed";
+                Engine.Destroy(child);
+                child.SetActive(false);
+            }
+        }
+
+        LevelController = null;
+        CameraScaler.ResizeCamera(Engine);
+        CountStepMove = 0;
+        CountUsePowerUndo = 0;
+    }
+
+    private LevelController? GetLevel()
+    {
+        var levels = Levels();
+        _levelSub = (int)LevelState;
+        var n = Math.Max(1, UserData.Instance.CurrentLevel);
+        var k = levels.listLevelMini.Count;
+        int l;
+        if (n <= k || k < 2)
+        {
+            l = Math.Min(n, Math.Max(k, 1));
+        }
+        else
+        {
+            var h = k / 2;
+            var r = n % h;
+            l = LevelState == GamePlayConfig.LevelState.MINI ? (2 * r) + 1 : (2 * r) + 2;
+        }
+
+        var redesign = IsLevelOptimize(l);
+        var list = LevelState == GamePlayConfig.LevelState.HARD ? levels.listLevelHard : levels.listLevelMini;
+        var id = l - 1 < list.Count ? list[l - 1] : l;
+        var path = string.Format(CultureInfo.InvariantCulture, "Levels{0}/{1}-{2}", redesign ? "/Level Redesign" : string.Empty, redesign ? l : id, _levelSub);
+        LevelPath = path;
+        Engine.Log.Info("levelName: " + path);
+        var template = VResources.Load<Template>(path);
+        if (template is null)
+        {
+            Engine.Log.Error($"Level template '{path}' is missing or unreadable; no level is loaded.");
+            return null;
+        }
+
+        var root = Engine.Instantiate(template, levelHolder);
+        var controller = root.GetComponent<LevelController>();
+        if (controller is null)
+        {
+            Engine.Log.Error($"Level template '{path}' has no level controller on its root; no level is loaded.");
+            Engine.Destroy(root);
+        }
+
+        return controller;
+    }
+
+    private bool IsLevelOptimize(int levelIndex)
+    {
+        if (!KV_Data.GetBoolData("test_drop_30_level"))
+        {
+            return false;
+        }
+
+        var drops = levelOptimizeSO ?? Engine.Resources.Load<LevelDropSO>(LevelDropSO.ResourcePath);
+        return drops?.listLevelDrop.Exists(d => d.indexLevel == levelIndex && d.levelState == LevelState) == true;
+    }
+
+    private LevelSO Levels() => levelSO ??= Engine.Resources.Load<LevelSO>(LevelSO.ResourcePath) ?? new LevelSO();
+
+    private void SetPosForLineCheckWin()
+    {
+        if (lineCheckWin is null)
+        {
+            return;
+        }
+
+        var canvasHeight = gamePlayUIController?.CanvasHeight ?? Plankfall.Engine.Rendering.Camera.CanvasHeight;
+        lineCheckWin.Position = new System.Numerics.Vector3(0f, canvasHeight * -0.6f / Slave.GetPPUOfScreen(), 0f);
+    }
+
+    private void CountdownTime(int time)
+    {
+        StopTimerCoroutine();
+        _coroutineCountdown = StartRoutine(CountDown(time, HandleLose));
+    }
+
+    private IEnumerator<Wait> CountDown(int totalTime, Action callback)
+    {
+        var remaining = totalTime;
+        var minutes = totalTime / 60;
+        var seconds = totalTime - (60 * minutes);
+        Show(remaining, minutes, seconds);
+        while (remaining > 0)
+        {
+            yield return Wait.Seconds(1f);
+            yield return Wait.Until(() => GameplayState == GamePlayConfig.GameplayState.PLAY);
+            remaining--;
+            if (seconds == 0)
+            {
+                minutes--;
+                seconds = 60;
+            }
+
+            seconds--;
+            Show(remaining, minutes, seconds);
+            if (remaining == 0)
+            {
+                callback();
+            }
+        }
+    }
+
+    private void Show(int remaining, int minutes, int seconds)
+    {
+        RemainingSeconds = remaining;
+        gamePlayUIController?.ShowTimeRemain(minutes, seconds);
+    }
+
+    private void HandleLogEventStartLevel()
+    {
+        var n = UserData.Instance.CurrentLevel;
+        if (n <= GetTotalLevel() && (n < 50 || n % 5 == 0))
+        {
+            var part = LevelState == GamePlayConfig.LevelState.HARD ? "ev_start_hard_level_" : "ev_start_mini_level_";
+            SDKManager.AddTrackingEvent(part + n.ToString(CultureInfo.InvariantCulture));
+        }
+    }
+
+    private void HandleLogEventCompleteLevel()
+    {
+        var n = UserData.Instance.CurrentLevel;
+        if (n <= GetTotalLevel() && (n < 50 || n % 5 == 0))
+        {
+            var part = LevelState == GamePlayConfig.LevelState.HARD ? "ev_complete_hard_level_" : "ev_complete_mini_level_";
+            SDKManager.AddTrackingEvent(part + n.ToString(CultureInfo.InvariantCulture));
+        }
+    }
+}

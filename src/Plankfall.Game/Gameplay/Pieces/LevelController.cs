@@ -1,0 +1,454 @@
+using System.Globalization;
+using System.Numerics;
+using Plankfall.Engine.Objects;
+using Plankfall.Engine.Physics;
+using Plankfall.Engine.Routines;
+using Plankfall.Engine.Tweening;
+using Plankfall.Game.Foundation;
+using Plankfall.Game.Gameplay.Flow;
+using Plankfall.Game.Gameplay.StandIns;
+using Plankfall.Game.Shell.Audio;
+
+namespace Plankfall.Game.Gameplay.Pieces;
+
+/// <summary>
+/// The root of a level part: collects its pieces in child order, sets them up, applies the move rule and runs the
+/// win check and the win effect. Everything it owns goes with it at the next load.
+/// </summary>
+public sealed class LevelController : Component, ICosmeticView
+{
+    /// <summary>How much of a free hole must be clear of planks (as a share of its radius) to take a screw.</summary>
+    public const float ClearReach = 0.8f;
+
+    public Board board = null!;
+    public Transform holeHolder = null!;
+    public Transform plankHolder = null!;
+    public Transform screwHolder = null!;
+    public Transform? obstacleHolder;
+    public HoleBoard? holeBoardBonus;
+
+    internal readonly List<Screw> _listScrew = [];
+    internal readonly List<BasePlank> _listPlank = [];
+    internal readonly List<HoleBoard> _listHoleBoard = [];
+    internal readonly List<ObstacleKey> _listKey = [];
+    internal Screw? _screwChoose;
+    internal HoleBoard? _holeBoardPowerItem;
+    internal Stack<GameplayStepData> _stackGameplayStepData = new();
+    private readonly List<Collider2D> _scratch = [];
+
+    public IReadOnlyList<Screw> Screws => _listScrew;
+
+    public IReadOnlyList<BasePlank> Planks => _listPlank;
+
+    public IReadOnlyList<HoleBoard> Holes => _listHoleBoard;
+
+    public IReadOnlyList<ObstacleKey> Keys => _listKey;
+
+    public Screw? SelectedScrew => _screwChoose;
+
+    public int StepCount => _stackGameplayStepData.Count;
+
+    public void Init()
+    {
+        Reset();
+        ApplyBonusHole();
+        board.Init();
+        InitListScrew();
+        InitListPlank();
+        InitListHoleBoard();
+        InitListObstacleKey();
+        GamePlayController.Instance.TutorialController?.Init(_listHoleBoard);
+        CameraScaler.ChangeOrthoSizeCamera(Engine, board.GetRealHeightBoard() / 110f);
+        StartRoutine(SetPosBarTime());
+    }
+
+    public void Reset()
+    {
+        _screwChoose = null;
+        _stackGameplayStepData = new Stack<GameplayStepData>();
+    }
+
+    public void InitListScrew()
+    {
+        _listScrew.Clear();
+        foreach (var child in screwHolder.Children)
+        {
+            if (child.GameObject.GetComponent<Screw>() is { } screw)
+            {
+                _listScrew.Add(screw);
+            }
+        }
+    }
+
+    public void InitListPlank()
+    {
+        _listPlank.Clear();
+        for (var i = 0; i < plankHolder.ChildCount; i++)
+        {
+            if (plankHolder.GetChild(i).GameObject.GetComponent<BasePlank>() is { } plank)
+            {
+                _listPlank.Add(plank);
+                plank.Init(i * GamePlayConfig.DISTANCE_SORTING_BETWEEN_2_PLANK);
+            }
+        }
+    }
+
+    public void InitListHoleBoard()
+    {
+        _listHoleBoard.Clear();
+        for (var i = 0; i < holeHolder.ChildCount; i++)
+        {
+            if (holeHolder.GetChild(i).GameObject.GetComponent<HoleBoard>() is { } hole)
+            {
+                _listHoleBoard.Add(hole);
+                hole.Init(i, _listScrew);
+            }
+        }
+    }
+
+    public void InitListObstacleKey()
+    {
+        _listKey.Clear();
+        if (obstacleHolder is null)
+        {
+            return;
+        }
+
+        foreach (var child in obstacleHolder.Children)
+        {
+            if (child.GameObject.GetComponent<ObstacleKey>() is { } key)
+            {
+                key.Init();
+                _listKey.Add(key);
+            }
+        }
+    }
+
+    public void UpdateFrameScrew()
+    {
+        foreach (var screw in _listScrew)
+        {
+            if (screw.IsAlive())
+            {
+                screw.UpdateFrameScrew();
+            }
+        }
+    }
+
+    public void UpdateFrameBoard() => board.UpdateFrameBoard();
+
+    void ICosmeticView.RefreshCosmetic(RewardType kind)
+    {
+        if (kind == RewardType.SCREW)
+        {
+            UpdateFrameScrew();
+        }
+        else if (kind == RewardType.BOARD)
+        {
+            UpdateFrameBoard();
+        }
+    }
+
+    public bool IsRewardCollectible() => board.IsRewardCollectible();
+
+    // ---------- the move rule ----------
+
+    public void HandleMoveScrew(HoleBoard holeBoardTarget)
+    {
+        var tutorial = GamePlayController.Instance.TutorialController;
+        if (holeBoardTarget.IsWatchVideoToUnlock())
+        {
+            holeBoardTarget.HandleWatchAdsToUnlockHole();
+            return;
+        }
+
+        if (!holeBoardTarget.IsScrewInHole() && _screwChoose is null)
+        {
+            return;
+        }
+
+        if (tutorial is { IsShowTut: true } && !tutorial.IsRightHoleTut(holeBoardTarget))
+        {
+            return;
+        }
+
+        if (holeBoardTarget.IsLocked())
+        {
+            GameplayAudio.PlaySound(SoundClips.SFX_ScrewFail);
+            return;
+        }
+
+        tutorial?.HandleNextTut(holeBoardTarget);
+
+        if (_screwChoose is not null && !holeBoardTarget.IsScrewInHole())
+        {
+            if (CanTakeScrew(holeBoardTarget))
+            {
+                HandleSaveGameplayStepData();
+                HandleTranferHole(holeBoardTarget);
+                GamePlayController.Instance.GamePlayUIController?.HandleBlockAllPowerItem();
+            }
+            else
+            {
+                HandlePushDownScrew();
+            }
+
+            return;
+        }
+
+        var targetScrew = holeBoardTarget.GetScrew()!;
+        if (_screwChoose is not null && _screwChoose.GetHoleBoardID() == holeBoardTarget.GetIndexHoleBoard())
+        {
+            HandlePushDownScrew();
+            return;
+        }
+
+        _screwChoose?.HandlePushDown(false);
+        _screwChoose = targetScrew;
+        targetScrew.HandlePushUp(holeBoardTarget.GetIndexHoleBoard());
+    }
+
+    /// <summary>The placement test: may the empty hole take a screw now?</summary>
+    public bool CanTakeScrew(HoleBoard target)
+    {
+        var p = target.Transform.Position;
+        Engine.Physics.OverlapCircleAll(new Vector2(p.X, p.Y), ClearReach * target.GetRadius(), target.layerMaskCheck, _scratch);
+        try
+        {
+            return _scratch.Count == 0 || (target.CheckIfFullyOnPlank() && target.CheckPutScrewInHole(_scratch));
+        }
+        finally
+        {
+            _scratch.Clear();
+        }
+    }
+
+    public void HandlePushDownScrew()
+    {
+        if (_screwChoose is null)
+        {
+            return;
+        }
+
+        _screwChoose.HandlePushDown(false);
+        _screwChoose = null;
+    }
+
+    public void HandleTranferHole(HoleBoard holeBoardTarget)
+    {
+        var screw = _screwChoose;
+        if (screw is null)
+        {
+            return;
+        }
+
+        screw.GetHoleBoard()?.RemoveScrew();
+        screw.HandleTranferHole(holeBoardTarget, holeBoardTarget.GetIndexHoleBoard());
+        holeBoardTarget.SetScrewInHole(screw);
+        _screwChoose = null;
+    }
+
+    /// <summary>Records the undo step of the selected screw, which sits in a hole.</summary>
+    public void HandleSaveGameplayStepData()
+    {
+        if (_screwChoose is not { } screw || screw.GetHoleBoard() is not { } from)
+        {
+            return;
+        }
+
+        var controller = GamePlayController.Instance;
+        controller.CountStepMove++;
+        controller.GamePlayUIController?.HandleUiPowerItemAfterOneMove();
+        var planks = new Dictionary<BasePlank, BasePlank.PlankState>(_listPlank.Count);
+        foreach (var plank in _listPlank)
+        {
+            planks[plank] = plank.GetCurrentState();
+        }
+
+        var keys = new Dictionary<ObstacleKey, bool>(_listKey.Count);
+        foreach (var key in _listKey)
+        {
+            if (key.IsAlive())
+            {
+                keys[key] = key.IsCollected;
+            }
+        }
+
+        _stackGameplayStepData.Push(new GameplayStepData(from, screw, planks, keys, []));
+    }
+
+    /// <summary>The screwdriver's removal of a screw; the power items add it.</summary>
+    public void HandleRemoveScrewInBoard(HoleBoard holeBoard) =>
+        Engine.Log.Info($"The screwdriver is not available yet (hole {holeBoard.GetIndexHoleBoard()}).");
+
+    /// <summary>Drags the drill hole being placed; the drill placement adds it.</summary>
+    public void MoveHoleBoardOfPowerItem(Vector3 position) => _ = position;
+
+    // ---------- falling and winning ----------
+
+    /// <summary>One win check for a plank that left the play area.</summary>
+    public void StartWinCheck() => StartRoutine(HandleWinLevel());
+
+    public IEnumerator<Wait> HandleWinLevel()
+    {
+        var controller = GamePlayController.Instance;
+        yield return Wait.Until(() => controller.GameplayState == GamePlayConfig.GameplayState.PLAY);
+        foreach (var plank in _listPlank)
+        {
+            if (plank.IsAlive() && plank.GameObject.ActiveInHierarchy)
+            {
+                yield break;
+            }
+        }
+
+        controller.HandleWin(false);
+    }
+
+    public int GetQuantityScrewRemain()
+    {
+        var count = 0;
+        foreach (var screw in _listScrew)
+        {
+            if (screw.IsAlive() && screw.GameObject.ActiveInHierarchy)
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
+
+    public void HideAllCircleWhiteOnHole()
+    {
+        foreach (var hole in _listHoleBoard)
+        {
+            if (hole.IsAlive())
+            {
+                hole.ShowHideCircleWhite(false);
+            }
+        }
+    }
+
+    public void HandleFxWinLevel(bool isForceWin, Action callback)
+    {
+        var controller = GamePlayController.Instance;
+        var ui = controller.GamePlayUIController;
+        if (board.IsRewardCollectible())
+        {
+            board.SpawnCollectible();
+        }
+
+        board.ShowHideBoardBehind(false);
+        var realPosY = -(ui?.CanvasHeight ?? Plankfall.Engine.Rendering.Camera.CanvasHeight) / Slave.GetPPUOfScreen();
+        controller.EffectController?.RunFxTextWin();
+
+        var called = false;
+        void Close()
+        {
+            if (called)
+            {
+                return;
+            }
+
+            called = true;
+            ui?.PlayStarExplosion();
+            board.HandleReceiveCollectible();
+            callback();
+        }
+
+        void Fall()
+        {
+            holeHolder.TweenMoveY(realPosY, 1f).SetTarget(this);
+            plankHolder.TweenMoveY(realPosY, 1f).SetTarget(this);
+            obstacleHolder?.TweenMoveY(realPosY, 1f).SetTarget(this);
+            board.RunFxFallBoard(realPosY);
+        }
+
+        var flying = new List<(Screw Screw, int Index)>();
+        for (var i = 0; i < _listScrew.Count; i++)
+        {
+            var screw = _listScrew[i];
+            if (screw.IsAlive() && screw.GameObject.ActiveInHierarchy)
+            {
+                flying.Add((screw, i));
+            }
+        }
+
+        if (flying.Count == 0)
+        {
+            Fall();
+            Close();
+            return;
+        }
+
+        var target = ui?.ScrewTarget(Engine) ?? new Vector3(0f, 10f, 0f);
+        var targetTransform = ui?.barScrew;
+        for (var k = 0; k < flying.Count; k++)
+        {
+            var (screw, index) = flying[k];
+            var isLast = k == flying.Count - 1;
+            screw.RunFxBubbleAndFly(
+                index,
+                isLast,
+                targetTransform ?? FallbackTarget(target),
+                () =>
+                {
+                    if ((isForceWin || controller.LevelState == GamePlayConfig.LevelState.HARD) && board.IsRewardCollectible())
+                    {
+                        Fall();
+                    }
+                },
+                () =>
+                {
+                    if (UserData.InstanceIn(Engine) is { } user)
+                    {
+                        user.NumScrew += 1;
+                    }
+
+                    ui?.RunFxBubbleIconScrew();
+                },
+                Close);
+        }
+    }
+
+    protected override void OnDestroy() => Engine.Tweens.Kill(this);
+
+    private Transform FallbackTarget(Vector3 at)
+    {
+        var go = Engine.CreateObject("ScrewTarget", Transform);
+        go.Transform.Position = at;
+        return go.Transform;
+    }
+
+    private void ApplyBonusHole()
+    {
+        if (holeBoardBonus is null)
+        {
+            return;
+        }
+
+        var items = (KV_Data.GetStringData("bonus_hole_first_5") ?? string.Empty).Split(',');
+        var level = UserData.Instance.CurrentLevel;
+        if (level < 1 || level > items.Length / 2)
+        {
+            return;
+        }
+
+        var part = (int)GamePlayController.Instance.LevelState;
+        var item = items[((level - 1) * 2) + part].Trim();
+        if (!int.TryParse(item, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value))
+        {
+            // An unreadable item leaves the template's choice, as a short list does.
+            Engine.Log.Warning($"Remote bonus-hole item '{item}' for level {level} is not a number; the template decides.");
+            return;
+        }
+
+        holeBoardBonus.GameObject.SetActive(value == 1);
+    }
+
+    private IEnumerator<Wait> SetPosBarTime()
+    {
+        yield return Wait.EndOfFrame;
+        GamePlayController.Instance.GamePlayUIController?.LayoutTimeBar(board);
+    }
+}

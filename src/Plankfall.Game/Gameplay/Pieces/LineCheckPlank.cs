@@ -1,0 +1,33 @@
+using System.Numerics;
+using Plankfall.Engine.Objects;
+using Plankfall.Engine.Physics;
+using Plankfall.Game.Foundation;
+using Plankfall.Game.Gameplay.Flow;
+using Plankfall.Game.Gameplay.StandIns;
+
+namespace Plankfall.Game.Gameplay.Pieces;
+
+/// <summary>The line below the board: a plank that has passed all the way through it is out of the game.</summary>
+public sealed class LineCheckPlank : Component, ITriggerListener
+{
+    void ITriggerListener.OnTriggerExit2D(Collider2D other)
+    {
+        var controller = GamePlayController.Instance;
+        if (!other.GameObject.CompareTag(TagConfig.PLANK) || controller.GameplayState == GamePlayConfig.GameplayState.WIN)
+        {
+            return;
+        }
+
+        // Only a plank that went out below counts; one swinging back up through the line stays in play.
+        var bounds = other.Bounds;
+        if (bounds.Center.Y > Transform.Position.Y)
+        {
+            return;
+        }
+
+        GameplayAudio.Vibrate(40);
+        controller.EffectController?.RunFxPlankFall(new Vector3(bounds.Center.X, bounds.Center.Y + (2f * bounds.Extents.Y), 0f));
+        controller.LevelController?.StartWinCheck();
+        other.GameObject.SetActive(false);
+    }
+}

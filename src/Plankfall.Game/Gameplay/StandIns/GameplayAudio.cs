@@ -1,0 +1,67 @@
+using Plankfall.Engine.Core;
+using Plankfall.Game.Foundation;
+using Plankfall.Game.Shell.Audio;
+
+namespace Plankfall.Game.Gameplay.StandIns;
+
+/// <summary>
+/// The one door through which the gameplay pieces make sounds and vibrations. It plays the synthesised clip when the
+/// host has an audio device and remembers what was asked for, so the board's feedback can be checked headless.
+/// When the shell's audio manager lands, the two calls below forward to it.
+/// </summary>
+public static class GameplayAudio
+{
+    public static void PlaySound(SoundClips clip)
+    {
+        var engine = GameEngine.Current;
+        var state = EngineScope.Get<AudioRecord>(engine);
+        state.Sounds.Add(clip);
+        if (state.Sounds.Count > AudioRecord.Capacity)
+        {
+            state.Sounds.RemoveRange(0, AudioRecord.Capacity / 2);
+        }
+
+        if (!engine.Audio.IsAvailable)
+        {
+            return;
+        }
+
+        if (!state.DeviceClips.TryGetValue(clip, out var id))
+        {
+            var made = state.Library.Get(clip);
+            id = engine.Audio.CreateClip(made.Samples, made.SampleRate);
+            state.DeviceClips[clip] = id;
+        }
+
+        engine.Audio.Play(id, 1f, 1f, false);
+    }
+
+    public static void Vibrate(long milliseconds)
+    {
+        var state = EngineScope.Current<AudioRecord>();
+        state.Vibrations.Add(milliseconds);
+        if (state.Vibrations.Count > AudioRecord.Capacity)
+        {
+            state.Vibrations.RemoveRange(0, AudioRecord.Capacity / 2);
+        }
+    }
+
+    /// <summary>The sounds asked for on this engine, oldest first (the most recent few hundred).</summary>
+    public static IReadOnlyList<SoundClips> Sounds(GameEngine engine) => EngineScope.Get<AudioRecord>(engine).Sounds;
+
+    /// <summary>The vibrations asked for on this engine, in milliseconds, oldest first.</summary>
+    public static IReadOnlyList<long> Vibrations(GameEngine engine) => EngineScope.Get<AudioRecord>(engine).Vibrations;
+
+    private sealed class AudioRecord
+    {
+        public const int Capacity = 512;
+
+        public List<SoundClips> Sounds { get; } = new(Capacity + 1);
+
+        public List<long> Vibrations { get; } = new(Capacity + 1);
+
+        public Dictionary<SoundClips, int> DeviceClips { get; } = [];
+
+        public SoundLibrary Library { get; } = new();
+    }
+}
