@@ -113,6 +113,6 @@ public class PieceTests
         board.TapHole(1);
         Assert.NotNull(lifted);
         Assert.Same(lifted, board.Level.SelectedScrew);
-        Assert.Equal(Shell.Audio.SoundClips.SFX_ScrewFail, board.Sounds[^1]);
+        Assert.Equal(Plankfall.Game.Shell.Audio.SoundClips.SFX_ScrewFail, board.Sounds[^1]);
     }
 }
