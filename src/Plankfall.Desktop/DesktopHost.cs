@@ -1,5 +1,6 @@
 using Plankfall.Desktop.Audio;
 using Plankfall.Desktop.Input;
+using Plankfall.Desktop.Preview;
 using Plankfall.Desktop.Rendering;
 using Plankfall.Engine.Core;
 using Plankfall.Engine.Platform;
@@ -27,6 +28,7 @@ public sealed class DesktopHost : IDisposable
     private readonly bool _audioOpened;
     private FontCache? _fonts;
     private TextureCache? _textures;
+    private MaskShader? _maskShader;
     private DrawListRenderer? _renderer;
     private bool _windowOpen;
     private bool _screenshotTaken;
@@ -58,7 +60,12 @@ public sealed class DesktopHost : IDisposable
     {
         // Installing only registers scenes and content, so a wrong scene index is caught before a window opens.
         PlankfallGame.Install(_engine);
-        if (!_engine.Scenes.IsRegistered(_options.SceneIndex))
+        var startScene = _options.SceneIndex;
+        if (_options.ArtPreview)
+        {
+            startScene = ArtPreviewScene.Register(_engine);
+        }
+        else if (!_engine.Scenes.IsRegistered(_options.SceneIndex))
         {
             Console.Error.WriteLine($"Plankfall: --scene {_options.SceneIndex} is not a scene of this build. Run with --help to see the options.");
             return 2;
@@ -72,7 +79,7 @@ public sealed class DesktopHost : IDisposable
         }
 
         OpenWindow();
-        _engine.Scenes.LoadSceneAsync(_options.SceneIndex);
+        _engine.Scenes.LoadSceneAsync(startScene);
 
         var exitCode = 0;
         long frame = 0;
@@ -125,7 +132,9 @@ public sealed class DesktopHost : IDisposable
     public void Dispose()
     {
         _metrics.Detach();
+        _renderer?.Dispose();
         _textures?.Dispose();
+        _maskShader?.Dispose();
         _fonts?.Dispose();
         (_audio as IDisposable)?.Dispose();
         if (_audioOpened)
@@ -158,7 +167,17 @@ public sealed class DesktopHost : IDisposable
         _engine.Log.Info($"Font: {_fonts.Description}.");
         _metrics.Attach(_fonts);
         _textures = new TextureCache();
-        _renderer = new DrawListRenderer(_fonts, _textures);
+        _maskShader = MaskShader.TryLoad(out var problem);
+        if (_maskShader is null)
+        {
+            _engine.Log.Warning($"Graphics: {Rlgl.GetVersion()}; sprite masks off, masked sprites are drawn whole: {problem}.");
+        }
+        else
+        {
+            _engine.Log.Info($"Graphics: {Rlgl.GetVersion()}; sprite masks on.");
+        }
+
+        _renderer = new DrawListRenderer(_fonts, _textures, _maskShader, _engine.Log.Warning);
     }
 
     private static bool DisplayAvailable() =>
@@ -199,6 +218,7 @@ public sealed class DesktopHost : IDisposable
         Rlgl.DisableBackfaceCulling();
         Raylib.ClearBackground(BarColor);
         var (x, y, w, h) = letterbox.Viewport;
+        // The renderer's clips nest inside this scissor and restore it when they end.
         Raylib.BeginScissorMode(x, y, w, h);
         Raylib.DrawRectangle(x, y, w, h, RgbaBytes.From(_engine.Rendering.ClearColor with { A = 1f }).ToRaylib());
         _renderer!.Render(_engine.DrawList, letterbox);

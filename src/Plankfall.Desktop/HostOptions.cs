@@ -18,6 +18,9 @@ public sealed class HostOptions
           --fixed-delta SECONDS   step every frame by this many seconds instead of the real frame time
           --font PATH             TrueType/OpenType font to draw text with
           --window-size WxH       initial window size in pixels (default 540x960)
+          --art-preview           open a still board of generated planks, holes, screws, clipped
+                                  panels and shadowed text instead of the game (for checking the
+                                  renderer); --scene is ignored
           --help                  show this text
         """;
 
@@ -37,6 +40,9 @@ public sealed class HostOptions
     public string? FontPath { get; private set; }
 
     public bool ShowHelp { get; private set; }
+
+    /// <summary>Show the renderer's preview board instead of the game.</summary>
+    public bool ArtPreview { get; private set; }
 
     public int WindowWidth { get; private set; } = 540;
 
@@ -66,6 +72,9 @@ public sealed class HostOptions
                 {
                     case "--help" or "-h":
                         options.ShowHelp = true;
+                        break;
+                    case "--art-preview":
+                        options.ArtPreview = true;
                         break;
                     case "--frames":
                         options.Frames = PositiveInt(flag, Value());

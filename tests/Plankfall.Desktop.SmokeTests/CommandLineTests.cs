@@ -88,7 +88,7 @@ public sealed class CommandLineTests
         var run = await DesktopProcess.RunAsync(temp.Path, "--help");
 
         Assert.Equal(0, run.ExitCode);
-        foreach (var flag in (string[])["--frames", "--screenshot", "--input", "--scene", "--data-dir", "--fixed-delta", "--font", "--window-size"])
+        foreach (var flag in (string[])["--frames", "--screenshot", "--input", "--scene", "--data-dir", "--fixed-delta", "--font", "--window-size", "--art-preview"])
         {
             Assert.Contains(flag, run.Output, StringComparison.Ordinal);
         }

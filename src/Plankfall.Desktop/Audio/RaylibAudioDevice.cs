@@ -5,7 +5,8 @@ namespace Plankfall.Desktop.Audio;
 
 /// <summary>
 /// Sound through raylib's mixer. A clip is one loaded sound; each voice plays an alias of it, so a clip can overlap
-/// itself. Looping voices are restarted from <see cref="Update"/> when they run out.
+/// itself. Looping voices are restarted from <see cref="Update"/> when they run out; a paused voice is neither
+/// restarted nor counted as finished, since raylib reports it as not playing.
 /// </summary>
 public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 {
@@ -77,7 +78,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         Raylib.SetSoundPitch(alias, SafePitch(pitch));
         Raylib.PlaySound(alias);
         var id = ++_nextVoice;
-        _voices[id] = new Voice(alias, loop);
+        _voices[id] = new Voice(alias, loop, Paused: false);
         return id;
     }
 
@@ -100,11 +101,29 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public bool IsPlaying(int voice) => _voices.ContainsKey(voice);
 
+    public void Pause(int voice)
+    {
+        if (_voices.TryGetValue(voice, out var v) && !v.Paused)
+        {
+            Raylib.PauseSound(v.Alias);
+            _voices[voice] = v with { Paused = true };
+        }
+    }
+
+    public void Resume(int voice)
+    {
+        if (_voices.TryGetValue(voice, out var v) && v.Paused)
+        {
+            Raylib.ResumeSound(v.Alias);
+            _voices[voice] = v with { Paused = false };
+        }
+    }
+
     public void Update()
     {
         foreach (var (id, voice) in _voices)
         {
-            if (Raylib.IsSoundPlaying(voice.Alias))
+            if (voice.Paused || Raylib.IsSoundPlaying(voice.Alias))
             {
                 continue;
             }
@@ -169,5 +188,5 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         Raylib.UnloadSoundAlias(voice.Alias);
     }
 
-    private readonly record struct Voice(Sound Alias, bool Loop);
+    private readonly record struct Voice(Sound Alias, bool Loop, bool Paused);
 }

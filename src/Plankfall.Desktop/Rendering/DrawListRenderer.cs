@@ -1,6 +1,7 @@
 using System.Numerics;
 using Plankfall.Engine.Rendering;
 using Raylib_cs;
+using EngineTexture = Plankfall.Engine.Rendering.Texture;
 
 namespace Plankfall.Desktop.Rendering;
 
@@ -9,27 +10,48 @@ namespace Plankfall.Desktop.Rendering;
 /// is carried through the command's transform and the letterbox, so rotation, scale and mirroring all come out
 /// right; text goes through <see cref="TextRenderer"/> to stay upright and sharp.
 /// </summary>
-public sealed class DrawListRenderer
+public sealed class DrawListRenderer : IDisposable
 {
     private readonly TextureCache _textures;
     private readonly TextRenderer _text;
+    private readonly MaskShader? _maskShader;
+    private readonly Action<string> _warn;
     private readonly FeatheredShapes _feathered = new();
+    private readonly ClipStack _clips = new();
+    private readonly TextLayer _textLayer = new();
     private Vector2[] _a = new Vector2[1024];
     private Vector2[] _b = new Vector2[1024];
+    private bool _warnedTooManyMasks;
 
-    public DrawListRenderer(FontCache fonts, TextureCache textures)
+    /// <param name="maskShader">Null draws masked sprites unmasked.</param>
+    /// <param name="warn">Told once about a sprite under more masks than a draw can take.</param>
+    public DrawListRenderer(FontCache fonts, TextureCache textures, MaskShader? maskShader, Action<string> warn)
     {
         _textures = textures;
-        _text = new TextRenderer(fonts);
+        _text = new TextRenderer(fonts, _clips, _textLayer);
+        _maskShader = maskShader;
+        _warn = warn;
     }
 
+    /// <summary>Draws the list. The caller has set the scissor to the letterbox viewport; it is in force again after.</summary>
     public void Render(DrawList list, Letterbox letterbox)
     {
         var canvasToWindow = letterbox.CanvasToWindow;
         var vertices = list.Vertices;
-        foreach (ref readonly var c in list.Commands)
+        _clips.Reset(letterbox.Viewport);
+        var commands = list.Commands;
+        for (var i = 0; i < commands.Length; i++)
         {
-            if (c.Color.A <= 0f && (c.Kind != DrawKind.GradientRect || c.Color2.A <= 0f) && (c.Kind != DrawKind.Text || c.OutlineWidth <= 0f || c.Color2.A <= 0f))
+            ref readonly var c = ref commands[i];
+            if (c.Kind == DrawKind.Sprite && c.MaskCount > 0 && c.MaskInteraction != MaskInteraction.None)
+            {
+                var end = MaskedRunEnd(commands, i);
+                MaskedSprites(list, commands[i..end], canvasToWindow, letterbox);
+                i = end - 1;
+                continue;
+            }
+
+            if (IsInvisible(c))
             {
                 continue;
             }
@@ -64,13 +86,30 @@ public sealed class DrawListRenderer
                 case DrawKind.Sprite:
                     Sprite(c, m);
                     break;
+                case DrawKind.PushClip:
+                    _clips.Push(c.Rect, letterbox);
+                    break;
+                case DrawKind.PopClip:
+                    _clips.Pop();
+                    break;
                 default:
                     break;
             }
         }
 
+        _clips.PopAll();
         Rlgl.SetTexture(0);
     }
+
+    public void Dispose() => _textLayer.Dispose();
+
+    private static bool IsInvisible(in DrawCommand c) => c.Kind switch
+    {
+        DrawKind.PushClip or DrawKind.PopClip => false,
+        DrawKind.GradientRect => c.Color.A <= 0f && c.Color2.A <= 0f,
+        DrawKind.Text => c.Color.A <= 0f && (c.OutlineWidth <= 0f || c.Color2.A <= 0f) && c.ShadowColor.A <= 0f,
+        _ => c.Color.A <= 0f,
+    };
 
     private static ReadOnlySpan<Vector2> Slice(ReadOnlySpan<Vector2> vertices, in DrawCommand c)
     {
@@ -214,7 +253,130 @@ public sealed class DrawListRenderer
             return;
         }
 
-        var gpu = _textures.Get(texture);
+        TexturedQuad(c, texture, _textures.Get(texture), m);
+    }
+
+    /// <summary>
+    /// Where a run of sprites under the very same masks ends: the pieces of one sliced or tiled renderer, which can
+    /// share one upload of the masks and one batch.
+    /// </summary>
+    private static int MaskedRunEnd(ReadOnlySpan<DrawCommand> commands, int start)
+    {
+        ref readonly var first = ref commands[start];
+        var end = start + 1;
+        while (end < commands.Length)
+        {
+            ref readonly var c = ref commands[end];
+            if (c.Kind != DrawKind.Sprite || c.MaskStart != first.MaskStart || c.MaskCount != first.MaskCount
+                || c.MaskInteraction != first.MaskInteraction)
+            {
+                break;
+            }
+
+            end++;
+        }
+
+        return end;
+    }
+
+    private void MaskedSprites(DrawList list, ReadOnlySpan<DrawCommand> run, Matrix3x2 canvasToWindow, Letterbox letterbox)
+    {
+        ref readonly var first = ref run[0];
+        var plan = PrepareMasks(list.MasksOf(first), run, first.MaskInteraction, letterbox);
+        if (plan == MaskPlan.Hidden)
+        {
+            return;
+        }
+
+        if (plan == MaskPlan.Shader)
+        {
+            _maskShader!.Begin(first.MaskInteraction);
+        }
+
+        foreach (ref readonly var c in run)
+        {
+            if (!IsInvisible(c))
+            {
+                Sprite(c, c.Transform * canvasToWindow);
+            }
+        }
+
+        if (plan == MaskPlan.Shader)
+        {
+            MaskShader.End();
+        }
+    }
+
+    /// <summary>
+    /// Queues the masks that reach the run of sprites. A mask whose footprint misses them changes nothing, so sprites
+    /// seen outside masks that all miss them are drawn in the ordinary batch, and ones seen only inside them not at all.
+    /// </summary>
+    private MaskPlan PrepareMasks(ReadOnlySpan<MaskRef> masks, ReadOnlySpan<DrawCommand> run, MaskInteraction interaction, Letterbox letterbox)
+    {
+        if (_maskShader is null)
+        {
+            // The host has said once why masks are off.
+            return MaskPlan.Plain;
+        }
+
+        var bounds = CanvasBounds(run[0].Rect, run[0].Transform);
+        for (var i = 1; i < run.Length; i++)
+        {
+            var b = CanvasBounds(run[i].Rect, run[i].Transform);
+            bounds = new Bounds(Vector2.Min(bounds.Min, b.Min), Vector2.Max(bounds.Max, b.Max));
+        }
+
+        var windowToCanvas = letterbox.WindowToCanvasMatrix;
+        _maskShader.Clear();
+        foreach (ref readonly var mask in masks)
+        {
+            if (!MaskReaches(mask, bounds))
+            {
+                continue;
+            }
+
+            if (!_maskShader.Add(mask, windowToCanvas, _textures.Get(mask.Texture).Id))
+            {
+                if (!_warnedTooManyMasks)
+                {
+                    _warnedTooManyMasks = true;
+                    _warn($"A sprite lies under more than {MaskShader.MaxMasks} masks; the ones past that are ignored.");
+                }
+
+                break;
+            }
+        }
+
+        return _maskShader.Count > 0 ? MaskPlan.Shader
+            : interaction == MaskInteraction.VisibleOutsideMask ? MaskPlan.Plain
+            : MaskPlan.Hidden;
+    }
+
+    private static bool MaskReaches(in MaskRef mask, Bounds sprite)
+    {
+        if (!Matrix3x2.Invert(mask.CanvasToUv, out var uvToCanvas))
+        {
+            return false;
+        }
+
+        var r = mask.UvRect;
+        var footprint = CanvasBounds(new RectF(r.Left, r.Top, r.Width, r.Height), uvToCanvas);
+        return footprint.Min.X <= sprite.Max.X && footprint.Max.X >= sprite.Min.X
+            && footprint.Min.Y <= sprite.Max.Y && footprint.Max.Y >= sprite.Min.Y;
+    }
+
+    private static Bounds CanvasBounds(RectF r, Matrix3x2 m)
+    {
+        var a = Vector2.Transform(new Vector2(r.Left, r.Top), m);
+        var b = Vector2.Transform(new Vector2(r.Right, r.Top), m);
+        var c = Vector2.Transform(new Vector2(r.Right, r.Bottom), m);
+        var d = Vector2.Transform(new Vector2(r.Left, r.Bottom), m);
+        return new Bounds(Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
+    }
+
+    /// <summary>The rectangle's corners carried through the transform, so rotation and mirroring come out right.</summary>
+    private static void TexturedQuad(in DrawCommand c, EngineTexture texture, Texture2D gpu, Matrix3x2 m)
+    {
         var s = c.Source;
         float u0 = s.Left / texture.Width, u1 = s.Right / texture.Width;
         float v0 = s.Top / texture.Height, v1 = s.Bottom / texture.Height;
@@ -226,14 +388,14 @@ public sealed class DrawListRenderer
         Rlgl.SetTexture(gpu.Id);
         Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Textured(new Vector2(r.Left, r.Top), u0, v0);
-        Textured(new Vector2(r.Left, r.Bottom), u0, v1);
-        Textured(new Vector2(r.Right, r.Bottom), u1, v1);
-        Textured(new Vector2(r.Right, r.Top), u1, v0);
+        Textured(new Vector2(r.Left, r.Top), u0, v0, m);
+        Textured(new Vector2(r.Left, r.Bottom), u0, v1, m);
+        Textured(new Vector2(r.Right, r.Bottom), u1, v1, m);
+        Textured(new Vector2(r.Right, r.Top), u1, v0, m);
         Rlgl.End();
         Rlgl.SetTexture(0);
 
-        void Textured(Vector2 local, float u, float v)
+        static void Textured(Vector2 local, float u, float v, Matrix3x2 m)
         {
             var p = Vector2.Transform(local, m);
             Rlgl.TexCoord2f(u, v);
@@ -267,4 +429,13 @@ public sealed class DrawListRenderer
 
         return buffer.AsSpan(0, size);
     }
+
+    private enum MaskPlan
+    {
+        Plain,
+        Shader,
+        Hidden,
+    }
+
+    private readonly record struct Bounds(Vector2 Min, Vector2 Max);
 }

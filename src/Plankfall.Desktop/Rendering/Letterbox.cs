@@ -24,11 +24,14 @@ public readonly record struct Letterbox(float Scale, Vector2 Offset, float Windo
     public Matrix3x2 CanvasToWindow => Matrix3x2.CreateScale(Scale) * Matrix3x2.CreateTranslation(Offset);
 
     /// <summary>The canvas area in window pixels.</summary>
-    public (int X, int Y, int Width, int Height) Viewport => (
+    public PixelRect Viewport => new(
         (int)Offset.X,
         (int)Offset.Y,
         (int)MathF.Round(ReferenceCanvas.Width * Scale),
         (int)MathF.Round(ReferenceCanvas.Height * Scale));
 
     public Vector2 WindowToCanvas(Vector2 window) => (window - Offset) / Scale;
+
+    /// <summary>Window pixels to canvas pixels, as a matrix.</summary>
+    public Matrix3x2 WindowToCanvasMatrix => Matrix3x2.CreateTranslation(-Offset) * Matrix3x2.CreateScale(1f / Scale);
 }

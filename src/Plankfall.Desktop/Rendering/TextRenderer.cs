@@ -6,10 +6,17 @@ namespace Plankfall.Desktop.Rendering;
 
 /// <summary>
 /// Draws text commands upright and crisp: the font is rasterised at the text's real pixel size and drawn unscaled at
-/// whole-pixel positions; of the transform only the position, the overall scale and the rotation are used.
+/// whole-pixel positions; of the transform only the position, the overall scale and the rotation are used. Layers go
+/// shadow, outline, text; a translucent outline (or outlined shadow) goes through <see cref="TextLayer"/> so its
+/// overlapping copies keep the colour's own opacity.
 /// </summary>
-public sealed class TextRenderer(FontCache fonts)
+public sealed class TextRenderer(FontCache fonts, ClipStack clips, TextLayer layer)
 {
+    // Below this alpha the stacking of copies would show.
+    private const byte OpaqueEnough = 250;
+
+    private static readonly Raylib_cs.Color White = new(255, 255, 255, 255);
+
     private readonly Utf8Buffer _utf8 = new();
 
     public unsafe void Draw(in DrawCommand c, Matrix3x2 localToWindow)
@@ -60,44 +67,128 @@ public sealed class TextRenderer(FontCache fonts)
         var anchor = upright ? Round(center - (size / 2f)) : Round(center);
 
         var outline = c.OutlineWidth * scale;
-        if (outline >= 0.5f && c.Color2.A > 0f)
+        var shape = new TextShape(font, text, origin, degrees, upright, px, spacing, size);
+
+        // Shadow first, outlined like the text so an outlined caption casts one solid shape.
+        var shadow = Vector2.TransformNormal(c.ShadowOffset, localToWindow);
+        if (c.ShadowColor.A > 0f && shadow.LengthSquared() >= 0.25f)
         {
-            var outlineColor = RgbaBytes.From(c.Color2).ToRaylib();
-            DrawRingOfCopies(font, text, anchor, origin, degrees, upright, px, spacing, outline, outlineColor);
-            if (outline >= 3f)
+            var shadowAnchor = anchor + (upright ? Round(shadow) : shadow);
+            var shadowColor = RgbaBytes.From(c.ShadowColor);
+            if (outline >= 0.5f)
             {
-                // Fills the gaps a single ring of copies leaves inside a thick outline.
-                DrawRingOfCopies(font, text, anchor, origin, degrees, upright, px, spacing, outline * 0.5f, outlineColor);
+                DrawOutline(shape, shadowAnchor, outline, shadowColor, withFill: true);
+            }
+            else
+            {
+                Draw(shape, shadowAnchor, shadowColor.ToRaylib());
             }
         }
 
-        Draw(font, text, anchor, origin, degrees, upright, px, spacing, RgbaBytes.From(c.Color).ToRaylib());
+        if (outline >= 0.5f && c.Color2.A > 0f)
+        {
+            DrawOutline(shape, anchor, outline, RgbaBytes.From(c.Color2), withFill: false);
+        }
+
+        if (c.Color.A > 0f)
+        {
+            Draw(shape, anchor, RgbaBytes.From(c.Color).ToRaylib());
+        }
     }
 
-    private static unsafe void DrawRingOfCopies(Font font, sbyte* text, Vector2 anchor, Vector2 origin, float degrees, bool upright,
-        int px, float spacing, float radius, Raylib_cs.Color color)
+    private unsafe void DrawOutline(in TextShape shape, Vector2 anchor, float outline, RgbaBytes color, bool withFill)
+    {
+        if (color.A >= OpaqueEnough || !layer.Begin(Bounds(shape, anchor, outline).Intersect(clips.Current)))
+        {
+            DrawCopies(shape, anchor, outline, color.ToRaylib(), withFill);
+            return;
+        }
+
+        DrawCopies(shape, anchor, outline, White, withFill);
+        layer.End(color, clips.Current);
+    }
+
+    private static unsafe void DrawCopies(in TextShape shape, Vector2 anchor, float outline, Raylib_cs.Color color, bool withFill)
+    {
+        DrawRingOfCopies(shape, anchor, outline, color);
+        if (outline >= 3f)
+        {
+            // Fills the gaps a single ring of copies leaves inside a thick outline.
+            DrawRingOfCopies(shape, anchor, outline * 0.5f, color);
+        }
+
+        if (withFill)
+        {
+            Draw(shape, anchor, color);
+        }
+    }
+
+    /// <summary>Window pixels the text and its outline can touch, drawn at <paramref name="anchor"/>.</summary>
+    private static PixelRect Bounds(in TextShape shape, Vector2 anchor, float outline)
+    {
+        // Glyphs may overhang their advance a little.
+        var pad = new Vector2(outline + 2f + (shape.Px * 0.15f));
+        Vector2 min, max;
+        if (shape.Upright)
+        {
+            min = anchor;
+            max = anchor + shape.Size;
+        }
+        else
+        {
+            // Turned about its centre, which sits on the anchor.
+            var half = new Vector2(shape.Size.Length() / 2f);
+            min = anchor - half;
+            max = anchor + half;
+        }
+
+        min -= pad;
+        max += pad;
+        return PixelRect.FromEdges((int)MathF.Floor(min.X), (int)MathF.Floor(min.Y), (int)MathF.Ceiling(max.X), (int)MathF.Ceiling(max.Y));
+    }
+
+    private static unsafe void DrawRingOfCopies(in TextShape shape, Vector2 anchor, float radius, Raylib_cs.Color color)
     {
         var copies = Math.Clamp((int)MathF.Ceiling(2f * MathF.PI * radius / 1.5f), 8, 48);
         for (var i = 0; i < copies; i++)
         {
             var a = 2f * MathF.PI * i / copies;
             var offset = radius * new Vector2(MathF.Cos(a), MathF.Sin(a));
-            Draw(font, text, anchor + (upright ? Round(offset) : offset), origin, degrees, upright, px, spacing, color);
+            Draw(shape, anchor + (shape.Upright ? Round(offset) : offset), color);
         }
     }
 
-    private static unsafe void Draw(Font font, sbyte* text, Vector2 anchor, Vector2 origin, float degrees, bool upright, int px,
-        float spacing, Raylib_cs.Color color)
+    private static unsafe void Draw(in TextShape shape, Vector2 anchor, Raylib_cs.Color color)
     {
-        if (upright)
+        if (shape.Upright)
         {
-            Raylib.DrawTextEx(font, text, anchor, px, spacing, color);
+            Raylib.DrawTextEx(shape.Font, shape.Text, anchor, shape.Px, shape.Spacing, color);
         }
         else
         {
-            Raylib.DrawTextPro(font, text, anchor, origin, degrees, px, spacing, color);
+            Raylib.DrawTextPro(shape.Font, shape.Text, anchor, shape.Origin, shape.Degrees, shape.Px, shape.Spacing, color);
         }
     }
 
     private static Vector2 Round(Vector2 v) => new(MathF.Round(v.X), MathF.Round(v.Y));
+
+    /// <summary>One laid-out line as raylib draws it; the text pointer stays valid while the command is drawn.</summary>
+    private readonly unsafe struct TextShape(Font font, sbyte* text, Vector2 origin, float degrees, bool upright, int px, float spacing, Vector2 size)
+    {
+        public Font Font { get; } = font;
+
+        public sbyte* Text { get; } = text;
+
+        public Vector2 Origin { get; } = origin;
+
+        public float Degrees { get; } = degrees;
+
+        public bool Upright { get; } = upright;
+
+        public int Px { get; } = px;
+
+        public float Spacing { get; } = spacing;
+
+        public Vector2 Size { get; } = size;
+    }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using EngineTexture = Plankfall.Engine.Rendering.Texture;
 
@@ -5,7 +6,8 @@ namespace Plankfall.Desktop.Rendering;
 
 /// <summary>
 /// GPU copies of the engine's code-made textures, uploaded on first use and again when their version changes.
-/// Textures not drawn for a while are released, so images the game has dropped do not hold video memory.
+/// Textures not drawn for a while are released, so images the game has dropped do not hold video memory. Every
+/// texture carries mipmaps, so smooth art drawn well below its size (screws, icons) stays clean instead of shimmering.
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
@@ -45,24 +47,28 @@ public sealed class TextureCache : IDisposable
 
     public Texture2D Get(EngineTexture texture)
     {
-        if (_entries.TryGetValue(texture, out var entry))
+        // One lookup per draw: the entry is updated in place.
+        ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(_entries, texture, out var exists);
+        if (!exists)
+        {
+            entry = new Entry { Gpu = Create(texture), Version = texture.Version, Smooth = texture.Smooth };
+        }
+        else
         {
             if (entry.Version != texture.Version)
             {
-                Upload(texture, entry.Gpu);
+                entry.Gpu = Upload(texture, entry.Gpu);
+                entry.Version = texture.Version;
             }
 
             if (entry.Smooth != texture.Smooth)
             {
                 Raylib.SetTextureFilter(entry.Gpu, Filter(texture));
+                entry.Smooth = texture.Smooth;
             }
         }
-        else
-        {
-            entry = new Entry(Create(texture), texture.Version, texture.Smooth, _frame);
-        }
 
-        _entries[texture] = entry with { Version = texture.Version, Smooth = texture.Smooth, LastUsed = _frame };
+        entry.LastUsed = _frame;
         return entry.Gpu;
     }
 
@@ -92,21 +98,32 @@ public sealed class TextureCache : IDisposable
             gpu = Raylib.LoadTextureFromImage(image);
         }
 
+        Raylib.GenTextureMipmaps(ref gpu);
         Raylib.SetTextureFilter(gpu, Filter(texture));
         // Clamp so bilinear sampling at the edges does not bleed in the opposite side.
         Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
         return gpu;
     }
 
-    private static unsafe void Upload(EngineTexture texture, Texture2D gpu)
+    private static unsafe Texture2D Upload(EngineTexture texture, Texture2D gpu)
     {
         fixed (byte* pixels = texture.Pixels)
         {
             Raylib.UpdateTexture(gpu, pixels);
         }
+
+        // The update writes the top level only.
+        Raylib.GenTextureMipmaps(ref gpu);
+        return gpu;
     }
 
-    private static TextureFilter Filter(EngineTexture texture) => texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point;
+    private static TextureFilter Filter(EngineTexture texture) => texture.Smooth ? TextureFilter.Trilinear : TextureFilter.Point;
 
-    private readonly record struct Entry(Texture2D Gpu, int Version, bool Smooth, long LastUsed);
+    private struct Entry
+    {
+        public Texture2D Gpu;
+        public int Version;
+        public bool Smooth;
+        public long LastUsed;
+    }
 }

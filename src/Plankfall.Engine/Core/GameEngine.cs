@@ -232,6 +232,8 @@ public sealed class GameEngine : IDisposable
                 Lifecycle.AwakenTree(go);
             }
         }
+
+        Scenes.KeepMarkedRoots();
     }
 
     private readonly List<GameObject> _pendingWake = [];

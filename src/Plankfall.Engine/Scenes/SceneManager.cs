@@ -13,6 +13,7 @@ public sealed class SceneManager
     private readonly GameEngine _engine;
     private readonly Dictionary<int, SceneDefinition> _definitions = [];
     private readonly List<Camera> _cameras = [];
+    private readonly List<GameObject> _keepAfterWake = [];
     private SceneLoadOperation? _pending;
 
     internal SceneManager(GameEngine engine)
@@ -90,8 +91,39 @@ public sealed class SceneManager
             return;
         }
 
+        // Inside a build the object still has to wake with the rest of what is being built, in build order; it
+        // moves once the build has woken.
+        if (_engine.IsConstructing)
+        {
+            if (!_keepAfterWake.Contains(root))
+            {
+                _keepAfterWake.Add(root);
+            }
+
+            return;
+        }
+
         root.Scene?.RemoveRoot(root);
         Persistent.AddRoot(root);
+    }
+
+    /// <summary>Moves the roots marked to survive during a build, now that the build has woken.</summary>
+    internal void KeepMarkedRoots()
+    {
+        if (_keepAfterWake.Count == 0)
+        {
+            return;
+        }
+
+        var roots = _keepAfterWake.ToArray();
+        _keepAfterWake.Clear();
+        foreach (var root in roots)
+        {
+            if (!root.IsDestroyed)
+            {
+                DontDestroyOnLoad(root);
+            }
+        }
     }
 
     public T? FindFirstObjectOfType<T>(bool includeInactive = false)

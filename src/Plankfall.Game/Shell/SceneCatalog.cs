@@ -1,7 +1,10 @@
 using Plankfall.Engine.Core;
 using Plankfall.Engine.Rendering;
 using Plankfall.Engine.Scenes;
+using Plankfall.Game.Ads;
+using Plankfall.Game.Ads.Overlays;
 using Plankfall.Game.Gameplay.Scene;
+using Plankfall.Game.Shell.Startup;
 
 namespace Plankfall.Game.Shell;
 
@@ -13,6 +16,9 @@ public static class SceneCatalog
     public const int HomeChristmas = 2;
     public const int Gameplay = 3;
     public const int GameplayChristmas = 4;
+
+    /// <summary>The home scene has no home screen yet; until it has, starts that would open it open gameplay.</summary>
+    public const bool HasHomeScreen = false;
 
     public static void Register(GameEngine engine)
     {
@@ -31,10 +37,29 @@ public static class SceneCatalog
         return go.AddComponent<Camera>();
     }
 
+    /// <summary>
+    /// The boot scene: the foundation's managers, the ad layer (consent, mediation with its formats, header bidding,
+    /// the loading overlays), the loading screen and, last, the start-up conductor. All of them live for the run.
+    /// </summary>
     private static void BuildBoot(SceneBuilder scene)
     {
+        var engine = scene.Engine;
         AddMainCamera(scene);
-        scene.Create("Title Screen").AddComponent<BootTitleScreen>();
+        FoundationObjects.Create(engine);
+
+        scene.Create(nameof(ConsentManager)).AddComponent<ConsentManager>();
+        var mediation = scene.Create(nameof(MediationManager));
+        mediation.AddComponent<MediationManager>();
+        mediation.AddComponent<Interstitials>();
+        mediation.AddComponent<Rewarded>();
+        scene.Create(nameof(BidAdapterManager)).AddComponent<BidAdapterManager>();
+        AdOverlayCanvas.Create(engine);
+
+        LoadingScreenView.Create(engine, tipIndex: engine.Random.Range(0, LoadingScreenView.Tips.Length));
+
+        var manager = scene.Create(nameof(GameManager));
+        manager.AddComponent<NotificationChecker>();
+        manager.AddComponent<GameManager>().notiChecker = manager.GetComponent<NotificationChecker>();
     }
 
     private static void BuildEmpty(SceneBuilder scene) => AddMainCamera(scene);

@@ -39,6 +39,10 @@ public sealed class SceneLoadTests : IDisposable
         _host.Step();
         var keeper = _host.Engine.Scenes.Find("Keeper");
         Assert.NotNull(keeper);
+
+        // Marked to survive while its scene was being built, it still woke with the scene, in build order.
+        Assert.Equal(["keeper.Awake", "boot.Awake"], _calls.Where(c => c.EndsWith(".Awake", StringComparison.Ordinal)));
+        Assert.Equal(_host.Engine.Scenes.Persistent, keeper!.Scene);
         var bootOnly = _host.Engine.Scenes.Find("BootOnly")!;
         _calls.Clear();
 

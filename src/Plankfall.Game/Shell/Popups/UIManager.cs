@@ -4,6 +4,8 @@ using Plankfall.Engine.Rendering;
 using Plankfall.Engine.Resources;
 using Plankfall.Engine.Scenes;
 using Plankfall.Engine.UI;
+using Plankfall.Game.Ads;
+using Plankfall.Game.Shell.Startup;
 
 namespace Plankfall.Game.Shell.Popups;
 
@@ -14,7 +16,7 @@ namespace Plankfall.Game.Shell.Popups;
 /// popup layer, the full-screen blocker and the top layer (rating popup and toasts); it survives scene loads and
 /// re-binds its canvas to each new scene's main camera.
 /// </summary>
-public sealed partial class UIManager : Singleton<UIManager>
+public sealed partial class UIManager : Singleton<UIManager>, ISceneCameraUser
 {
     /// <summary>Sorting order of the popup canvas, above every scene's own interface.</summary>
     public const int PopupCanvasOrder = 100;
@@ -209,9 +211,14 @@ public sealed partial class UIManager : Singleton<UIManager>
         EnsureLayers();
         Engine.Scenes.DontDestroyOnLoad(GameObject);
         Engine.Scenes.SceneLoaded += OnSceneLoaded;
+        AdToasts.SetPresenter(Engine, ShowToast);
     }
 
-    protected override void OnDestroy() => Engine.Scenes.SceneLoaded -= OnSceneLoaded;
+    protected override void OnDestroy()
+    {
+        Engine.Scenes.SceneLoaded -= OnSceneLoaded;
+        AdToasts.SetPresenter(Engine, null);
+    }
 
     private void OnSceneLoaded(Scene scene) => ChangeCameraScene();
 

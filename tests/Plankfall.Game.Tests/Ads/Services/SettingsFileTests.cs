@@ -56,7 +56,7 @@ public sealed class SettingsFileTests : IDisposable
 
         var settings = AdServiceSettingsFile.Load(Write(text), _log);
 
-        Assert.Equal(("other", "key-1", "r-1", ""), (settings.Consent.Region, settings.Mediation.SdkKey, settings.Mediation.UnitIds.Rewarded, settings.Mediation.UnitIds.Interstitial));
+        Assert.Equal(("other", "key-1", "r-1", AdUnitIds.HouseInterstitial), (settings.Consent.Region, settings.Mediation.SdkKey, settings.Mediation.UnitIds.Rewarded, settings.Mediation.UnitIds.Interstitial));
         Assert.Equal((0.25, 30f, 5f), (settings.Mediation.Rewarded.FillRate, settings.Mediation.Rewarded.CountdownSeconds, settings.Mediation.Rewarded.SkipAfterSeconds));
         Assert.Equal(["fail", "fill"], settings.Mediation.Rewarded.LoadOutcomes);
         Assert.Equal(["error"], settings.HeaderBidding.Outcomes);
@@ -113,7 +113,8 @@ public sealed class SettingsFileTests : IDisposable
         Assert.False(settings.Consent.AskEveryStart);
         Assert.Equal((1.0, 1.0), (settings.Mediation.Interstitial.FillRate, settings.Mediation.Rewarded.FillRate));
         Assert.Equal((5f, 15f, 5f), (settings.Mediation.Interstitial.CountdownSeconds, settings.Mediation.Rewarded.CountdownSeconds, settings.Mediation.Rewarded.SkipAfterSeconds));
-        Assert.Equal(("", "", ""), (settings.Mediation.SdkKey, settings.Mediation.UnitIds.Rewarded, settings.SecondNetwork.AppId));
+        Assert.Equal(("", AdUnitIds.HouseRewarded, ""), (settings.Mediation.SdkKey, settings.Mediation.UnitIds.Rewarded, settings.SecondNetwork.AppId));
+        Assert.Equal((AdUnitIds.HouseInterstitial, "", ""), (settings.Mediation.IosUnitIds.Interstitial, settings.Mediation.UnitIds.Banner, settings.Mediation.UnitIds.AppOpen));
         Assert.False(settings.Mediation.AutoClose);
     }
 

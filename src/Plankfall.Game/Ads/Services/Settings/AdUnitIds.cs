@@ -1,11 +1,17 @@
 namespace Plankfall.Game.Ads.Services.Settings;
 
-/// <summary>The ad-unit ids of one platform. Empty ids are the default: the game then switches that format off.</summary>
+/// <summary>
+/// The ad-unit ids of one platform. The full-screen formats have local house units by default, so a player's build
+/// shows ads out of the box; an id set empty switches that format off.
+/// </summary>
 public sealed class AdUnitIds
 {
-    public string Interstitial { get; set; } = string.Empty;
+    public const string HouseInterstitial = "house-interstitial";
+    public const string HouseRewarded = "house-rewarded";
 
-    public string Rewarded { get; set; } = string.Empty;
+    public string Interstitial { get; set; } = HouseInterstitial;
+
+    public string Rewarded { get; set; } = HouseRewarded;
 
     public string Banner { get; set; } = string.Empty;
 

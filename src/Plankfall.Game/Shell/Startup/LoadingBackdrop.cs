@@ -1,17 +1,18 @@
 using System.Numerics;
 using Plankfall.Engine.Rendering;
+using Plankfall.Engine.UI;
 
-namespace Plankfall.Game.Shell;
+namespace Plankfall.Game.Shell.Startup;
 
 /// <summary>
-/// Shown while the game starts: a bright sky with drifting clouds, a wooden plank held by two steel screws, the title
-/// and a "Starting…" line whose dots count up. Animated on real time so it moves even while the game is paused.
+/// The loading screen's picture: a bright sky with drifting clouds and tumbling planks, the title, and a wooden plank
+/// held by two steel screws. Drawn for the 1080 × 1920 reference and scaled to the element's rectangle; animated on
+/// real time so it moves while the consent step holds the game's clock.
 /// </summary>
-public sealed class BootTitleScreen : Renderer
+public sealed class LoadingBackdrop : Graphic
 {
     private const float W = ReferenceCanvas.Width;
     private const float H = ReferenceCanvas.Height;
-    private const float StatusFontSize = 64f;
 
     private static readonly Color SkyTop = Color.FromHex("#7FD6FF");
     private static readonly Color SkyMiddle = Color.FromHex("#4C9CF2");
@@ -26,27 +27,23 @@ public sealed class BootTitleScreen : Renderer
     private static readonly Color Steel = Color.FromHex("#AAB4C0");
     private static readonly Color SteelLight = Color.FromHex("#E8EDF2");
 
-    private static readonly string[] StatusTexts = ["Starting", "Starting.", "Starting..", "Starting..."];
-
     private readonly Vector2[] _points = new Vector2[64];
     private Texture? _glow;
     private Texture? _shadow;
 
-    public override RenderSpace Space => RenderSpace.Screen;
-
-    public override void Draw(DrawList list)
+    protected override void Populate(DrawList list, RectF box)
     {
         var t = (float)Engine.Time.RealtimeSinceStartup;
-        var canvas = list.Transform;
+        var outer = list.Transform;
+        var canvas = Matrix3x2.CreateScale(box.Width / W, box.Height / H) * Matrix3x2.CreateTranslation(box.X, box.Y) * outer;
+        list.Transform = canvas;
         _glow ??= SoftTextures.RadialGlow(128);
         _shadow ??= SoftTextures.SoftRoundedShadow(160, 64, 0.32f);
 
         DrawSky(list, t);
         DrawTitle(list, t);
         DrawPlank(list, canvas, t);
-        list.Transform = canvas;
-        DrawStatus(list, t);
-        list.Transform = canvas;
+        list.Transform = outer;
     }
 
     private void DrawSky(DrawList list, float t)
@@ -227,21 +224,6 @@ public sealed class BootTitleScreen : Renderer
         list.FillCircle(c + new Vector2(-22, -24), 7, Color.White.WithAlpha(0.9f));
     }
 
-    private void DrawStatus(DrawList list, float t)
-    {
-        var dots = (int)(t * 2.5f) % StatusTexts.Length;
-        // Centre the longest text and draw the rest left-aligned from the same start, so the word does not slide.
-        var full = Engine.FontMetrics.Measure(StatusTexts[^1], StatusFontSize);
-        var left = (W - full.X) / 2f;
-        var y = 1500f;
-        // The pill breathes; the text itself stays opaque so its outline never shows through.
-        var pulse = 0.5f + (0.5f * MathF.Sin(t * 3f));
-        list.FillRect(new RectF(left - 48, y - 8, full.X + 96, 104), Ink.WithAlpha(0.22f + (0.1f * pulse)), 52);
-        list.StrokeRect(new RectF(left - 48, y - 8, full.X + 96, 104), Color.White.WithAlpha(0.18f + (0.12f * pulse)), 3f, 52);
-        list.Text(StatusTexts[dots], new RectF(left, y, full.X + 10, 88), StatusFontSize, Color.White,
-            TextAlign.Left, outlineWidth: 5, outlineColor: Ink);
-    }
-
     private static float Fract(float v) => v - MathF.Floor(v);
 
     /// <summary>Soft-edged images made in code: a glow and a blurred shadow, white so the tint picks the colour.</summary>
@@ -249,7 +231,7 @@ public sealed class BootTitleScreen : Renderer
     {
         public static Texture RadialGlow(int size)
         {
-            var texture = new Texture("Boot Glow", size, size);
+            var texture = new Texture("Loading Glow", size, size);
             var half = size / 2f;
             Fill(texture, (x, y) =>
             {
@@ -262,7 +244,7 @@ public sealed class BootTitleScreen : Renderer
         /// <summary>A rounded rectangle blurred by <paramref name="blur"/> of the smaller side.</summary>
         public static Texture SoftRoundedShadow(int width, int height, float blur)
         {
-            var texture = new Texture("Boot Shadow", width, height);
+            var texture = new Texture("Loading Shadow", width, height);
             var feather = blur * height;
             var halfCore = new Vector2((width / 2f) - feather, (height / 2f) - feather);
             var radius = halfCore.Y * 0.6f;
