@@ -4,7 +4,8 @@ namespace Plankfall.Benchmarks;
 
 /// <summary>
 /// Run by hand: `dotnet run -c Release --project bench/Plankfall.Benchmarks -- --filter *` for BenchmarkDotNet,
-/// or `-- frame-cost` for a quick printed measurement of one steady frame.
+/// or `-- frame-cost` for a quick printed measurement of one steady frame, or `-- level-cost` for the largest
+/// shipped level played from set-up to win.
 /// </summary>
 public static class Program
 {
@@ -13,6 +14,12 @@ public static class Program
         if (args.Length > 0 && args[0] == "frame-cost")
         {
             FrameCostReport.Run();
+            return;
+        }
+
+        if (args.Length > 0 && args[0] == "level-cost")
+        {
+            LevelCostReport.Run();
             return;
         }
 

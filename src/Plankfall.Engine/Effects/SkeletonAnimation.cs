@@ -439,8 +439,12 @@ public sealed class SkeletonAnimation : Renderer, IColorTarget
             }
 
             var time = entry.AnimationTime;
-            foreach (var timeline in entry.Animation.Timelines)
+
+            // By index: the timelines are an interface list, whose enumerator would be allocated every frame.
+            var timelines = entry.Animation.Timelines;
+            for (var t = 0; t < timelines.Count; t++)
             {
+                var timeline = timelines[t];
                 var value = timeline.Sample(time);
                 if (timeline.IsSlot)
                 {

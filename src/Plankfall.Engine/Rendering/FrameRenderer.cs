@@ -12,6 +12,9 @@ public sealed class FrameRenderer
 
     private readonly List<Renderer> _renderers = [];
     private readonly RendererOrder _order = new();
+
+    // Made once: sorting through a comparer object wraps it in a new delegate on every call.
+    private Comparison<Renderer>? _compare;
     private readonly EngineLog _log;
     private readonly SceneManager _scenes;
     private long _sequence;
@@ -41,7 +44,7 @@ public sealed class FrameRenderer
     {
         var list = DrawList;
         list.Clear();
-        _renderers.Sort(_order);
+        _renderers.Sort(_compare ??= _order.Compare);
         var camera = _scenes.MainCamera;
         ClearColor = camera?.BackgroundColor ?? Color.Black;
         var worldToCanvas = camera?.WorldToCanvas ?? Matrix3x2.Identity;
@@ -83,7 +86,8 @@ public sealed class FrameRenderer
                 return 0;
             }
 
-            var c = x!.Space.CompareTo(y!.Space);
+            // Compared as numbers: an enum's CompareTo boxes both sides, which cost every frame an allocation per comparison.
+            var c = ((byte)x!.Space).CompareTo((byte)y!.Space);
             if (c != 0)
             {
                 return c;

@@ -113,7 +113,8 @@ public sealed class GameReferenceTests
     [Fact]
     public void Level_lists_come_from_the_registered_templates_or_the_default_count()
     {
-        using var game = new GameHost();
+        // Without the packaged levels, so that the test registers every template there is.
+        using var game = new GameHost(install: FoundationContent.Register);
         Assert.Equal(Enumerable.Range(1, LevelLists.DefaultLevelCount), LevelLists.CreateLevels(game.Engine.Resources).listLevelMini);
 
         foreach (var path in new[] { "Levels/2-0", "Levels/2-1", "Levels/10-0", "Levels/10-1", "Levels/7-0", "Levels/Level Redesign/3-1" })

@@ -20,7 +20,7 @@ internal sealed class BoardHost : IDisposable
     private const int LevelId = 901;
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "plankfall-board-tests", Guid.NewGuid().ToString("N"));
 
-    public BoardHost(string json, GamePlayConfig.LevelState part = GamePlayConfig.LevelState.MINI)
+    public BoardHost(string json, GamePlayConfig.LevelState part = GamePlayConfig.LevelState.MINI, int level = 1, Action<GameEngine>? beforeLoad = null)
     {
         Host = new HeadlessHost(PlankfallGame.Install, EngineOptions.ForTests(_folder));
         var path = $"Levels/{LevelId}-{(int)part}";
@@ -29,8 +29,9 @@ internal sealed class BoardHost : IDisposable
         Engine.Scenes.LoadSceneAsync(SceneIndex);
         Host.Step();
         Controller = GamePlayController.InstanceIn(Engine)!;
-        Controller.levelSO = new LevelSO { listLevelMini = [LevelId], listLevelHard = [LevelId] };
-        UserData.InstanceIn(Engine)!.CurrentLevel = 1;
+        Controller.levelSO = new LevelSO { listLevelMini = [.. Enumerable.Repeat(LevelId, level)], listLevelHard = [.. Enumerable.Repeat(LevelId, level)] };
+        UserData.InstanceIn(Engine)!.CurrentLevel = level;
+        beforeLoad?.Invoke(Engine);
         Controller.LoadPart(part);
         Host.Step();
     }

@@ -121,3 +121,22 @@ public class LevelTemplateTests
     {
     }
 }
+
+/// <summary>The remote list switches the template's bonus hole for the first levels only.</summary>
+public class BonusHoleTests
+{
+    [Theory]
+    [InlineData(1, GamePlayConfig.LevelState.MINI, false, true)]
+    [InlineData(1, GamePlayConfig.LevelState.HARD, true, false)]
+    [InlineData(2, GamePlayConfig.LevelState.MINI, true, false)]
+    [InlineData(2, GamePlayConfig.LevelState.HARD, false, true)]
+    [InlineData(3, GamePlayConfig.LevelState.MINI, false, false)]
+    [InlineData(3, GamePlayConfig.LevelState.HARD, true, true)]
+    public void The_bonus_list_decides_for_its_levels_and_the_template_after(int level, GamePlayConfig.LevelState part, bool activeInTemplate, bool shown)
+    {
+        var json = $$"""{ "holes": [ { "x": 0, "y": 0 }, { "x": 2, "y": 2, "active": {{(activeInTemplate ? "true" : "false")}} } ], "bonusHole": 1 }""";
+        using var board = new BoardHost(json, part, level, engine => engine.Preferences.SetString("bonus_hole_first_5", "1,0,0,1"));
+        Assert.Equal(shown, board.Level.Holes[1].GameObject.ActiveSelf);
+        Assert.Equal(2, board.Level.Holes.Count);
+    }
+}

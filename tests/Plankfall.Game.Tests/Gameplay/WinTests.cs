@@ -105,3 +105,32 @@ public class WinTests
         Assert.True(board.Level.board.sprBoard.Transform.Position.Y < boardY - 5f);
     }
 }
+
+/// <summary>The line below the board switches off only planks that went out downwards.</summary>
+public class LineCheckTests
+{
+    [Fact]
+    public void A_long_pinned_plank_that_swings_through_the_line_and_back_stays_in_play()
+    {
+        // Pinned at its right end near the board's foot, a nine-unit plank dips below the line on every swing.
+        var json = """
+        {
+          "holes": [ { "x": 0, "y": -2 }, { "x": -2.5, "y": 3.5 } ],
+          "planks": [ { "kind": "Plank", "x": -4, "y": -2, "width": 9, "holes": [ { "hole": 0 } ] } ],
+          "screws": [ { "hole": 0 } ]
+        }
+        """;
+        using var board = new BoardHost(json);
+        var plank = board.Level.Planks[0];
+        var line = board.Controller.lineCheckWin!.Position.Y;
+        var lowest = float.PositiveInfinity;
+        for (var frame = 0; frame < 60 * 4; frame++)
+        {
+            board.Host.Step();
+            lowest = MathF.Min(lowest, plank.Collider.Bounds.Min.Y);
+        }
+
+        Assert.True(lowest < line, $"the plank reached {lowest}, the line is at {line}");
+        Assert.True(plank.GameObject.ActiveSelf);
+    }
+}

@@ -30,19 +30,16 @@ public static class Slave
     /// Calls <paramref name="callback"/> after that many seconds of game time unless <paramref name="owner"/> is gone
     /// by then: a level object destroyed by a reload in the meantime is never called into.
     /// </summary>
-    public static void DelayToCallCallback(float seconds, Action? callback, Component owner)
+    public static Sequence DelayToCallCallback(float seconds, Action? callback, Component owner)
     {
         ArgumentNullException.ThrowIfNull(owner);
-        GameEngine.Current.Routines.Start(Delay(seconds, callback, owner));
-
-        static IEnumerator<Wait> Delay(float seconds, Action? callback, Component owner)
+        return DelayToCallCallback(seconds, callback is null ? null : () =>
         {
-            yield return Wait.Seconds(seconds);
             if (owner.IsAlive() && !owner.GameObject.IsDestroyed && !owner.GameObject.IsDestroyPending)
             {
-                callback?.Invoke();
+                callback();
             }
-        }
+        });
     }
 
     /// <summary>A routine for the caller to start: waits for the end of the frame, then calls back.</summary>

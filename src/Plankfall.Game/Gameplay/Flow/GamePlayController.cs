@@ -12,7 +12,7 @@ namespace Plankfall.Game.Gameplay.Flow;
 /// The gameplay scene's conductor, in the form the board needs now: it chooses and loads a level part, owns the game
 /// state and the level clock, and follows a won mini part with its hard part and a won hard part with the win effect.
 /// </summary>
-public sealed class GamePlayController : Singleton<GamePlayController>
+public sealed class GamePlayController : Singleton<GamePlayController>, IGameplayStateOwner
 {
     public Template? prefabHoleBoard;
     public Transform? levelHolder;
@@ -25,12 +25,19 @@ public sealed class GamePlayController : Singleton<GamePlayController>
 
     private Routine? _coroutineCountdown;
     private int _levelSub;
+    private Func<bool>? _isPlaying;
 
     public LevelController? LevelController { get; private set; }
 
     public GamePlayConfig.LevelState LevelState { get; private set; }
 
     public GamePlayConfig.GameplayState GameplayState { get; private set; }
+
+    GamePlayConfig.GameplayState IGameplayStateOwner.GameplayState
+    {
+        get => GameplayState;
+        set => SetGameState(value);
+    }
 
     public PowerItemType PowerItemTypeUsed { get; set; }
 
@@ -292,7 +299,7 @@ public sealed class GamePlayController : Singleton<GamePlayController>
         while (remaining > 0)
         {
             yield return Wait.Seconds(1f);
-            yield return Wait.Until(() => GameplayState == GamePlayConfig.GameplayState.PLAY);
+            yield return Wait.Until(_isPlaying ??= () => GameplayState == GamePlayConfig.GameplayState.PLAY);
             remaining--;
             if (seconds == 0)
             {

@@ -35,6 +35,7 @@ public sealed class LevelController : Component, ICosmeticView
     internal HoleBoard? _holeBoardPowerItem;
     internal Stack<GameplayStepData> _stackGameplayStepData = new();
     private readonly List<Collider2D> _scratch = [];
+    private Func<bool>? _isPlaying;
 
     public IReadOnlyList<Screw> Screws => _listScrew;
 
@@ -291,8 +292,8 @@ public sealed class LevelController : Component, ICosmeticView
 
     public IEnumerator<Wait> HandleWinLevel()
     {
+        yield return Wait.Until(_isPlaying ??= () => GamePlayController.Instance.GameplayState == GamePlayConfig.GameplayState.PLAY);
         var controller = GamePlayController.Instance;
-        yield return Wait.Until(() => controller.GameplayState == GamePlayConfig.GameplayState.PLAY);
         foreach (var plank in _listPlank)
         {
             if (plank.IsAlive() && plank.GameObject.ActiveInHierarchy)

@@ -55,6 +55,10 @@ public static class GameplayScene
         controller.gamePlayUIController = ui;
 
         scene.Create("PlayerController").AddComponent<PlayerController>();
+        if (engine.Scenes.FindFirstObjectOfType<Plankfall.Game.Foundation.ISceneUseSource>(includeInactive: true) is null)
+        {
+            scene.Create("GameplaySceneUse").AddComponent<GameplaySceneUse>();
+        }
         if (loadOnStart)
         {
             scene.Create("GameplayStart").AddComponent<GameplayStart>();

@@ -45,6 +45,12 @@ public sealed class GamePlayUIController : Renderer
 
     protected override void Awake()
     {
+        // Every clock text made up front, so the ticking clock never makes garbage.
+        for (var t = 0; t < _clockTexts.Length; t++)
+        {
+            _clockTexts[t] = Format(t / 60, t % 60);
+        }
+
         if (barScrew is null)
         {
             barScrew = Engine.CreateObject("BarScrewTarget", Transform).Transform;
@@ -64,7 +70,7 @@ public sealed class GamePlayUIController : Renderer
     {
         var total = (minutes * 60) + seconds;
         _clock = total >= 0 && total < _clockTexts.Length
-            ? _clockTexts[total] ??= Format(minutes, seconds)
+            ? _clockTexts[total]
             : Format(minutes, seconds);
         _clockRed = minutes == 0 && seconds <= 5;
     }
@@ -126,7 +132,8 @@ public sealed class GamePlayUIController : Renderer
     {
         var dark = new Color(0.13f, 0.2f, 0.36f, 0.88f);
         list.FillRect(new RectF(30f, 70f, 1020f, 170f), new Color(0f, 0f, 0f, 0.18f), 60f);
-        list.GradientRect(new RectF(30f, 60f, 1020f, 170f), new Color(0.27f, 0.46f, 0.78f), new Color(0.17f, 0.3f, 0.58f));
+        list.FillRect(new RectF(30f, 60f, 1020f, 170f), new Color(0.18f, 0.32f, 0.6f), 50f);
+        list.FillRect(new RectF(40f, 66f, 1000f, 84f), new Color(0.32f, 0.52f, 0.84f, 0.55f), 42f);
         list.StrokeRect(new RectF(30f, 60f, 1020f, 170f), new Color(1f, 1f, 1f, 0.35f), 4f, 50f);
 
         // Screw counter.

@@ -5,9 +5,9 @@ using Plankfall.Game.Shell.Audio;
 namespace Plankfall.Game.Gameplay.StandIns;
 
 /// <summary>
-/// The one door through which the gameplay pieces make sounds and vibrations. It plays the synthesised clip when the
-/// host has an audio device and remembers what was asked for, so the board's feedback can be checked headless.
-/// When the shell's audio manager lands, the two calls below forward to it.
+/// The one door through which the gameplay pieces make sounds and vibrations: they go to the shell's audio manager
+/// and vibration requests, and are remembered so the board's feedback can be checked headless. A gameplay scene
+/// opened without the boot scene has no audio manager; it then plays the clip on the device itself.
 /// </summary>
 public static class GameplayAudio
 {
@@ -21,7 +21,13 @@ public static class GameplayAudio
             state.Sounds.RemoveRange(0, AudioRecord.Capacity / 2);
         }
 
-        if (!engine.Audio.IsAvailable)
+        if (AudioManager.audioController is not null)
+        {
+            AudioManager.PlaySound(clip);
+            return;
+        }
+
+        if (!engine.Audio.IsAvailable || UserData.InstanceIn(engine)?.IsSound == false)
         {
             return;
         }
@@ -44,6 +50,8 @@ public static class GameplayAudio
         {
             state.Vibrations.RemoveRange(0, AudioRecord.Capacity / 2);
         }
+
+        VibrationAndroid.Vibrate(milliseconds);
     }
 
     /// <summary>The sounds asked for on this engine, oldest first (the most recent few hundred).</summary>

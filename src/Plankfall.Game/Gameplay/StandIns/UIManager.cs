@@ -1,22 +1,29 @@
 using Plankfall.Engine.Core;
 using Plankfall.Game.Foundation;
 using Plankfall.Game.Gameplay.Flow;
+using Plankfall.Game.Shell.Popups;
+using Host = Plankfall.Game.Shell.Popups.UIManager;
 
 namespace Plankfall.Game.Gameplay.StandIns;
 
 /// <summary>
-/// The popups and ad overlays the board opens, in their least form until the popup host and the ad layer exist:
-/// each is logged; offers answer "no reward", the win popup leads straight to the next level and the continue
-/// popup replays the level.
+/// The popups and ad overlays the board opens. A popup whose template the popup host has is shown by the host; the
+/// others, and the ad overlays, take their least form until they exist: each is logged, offers answer "no reward",
+/// a missing win popup leads straight to the next level and a missing continue popup replays the level.
 /// </summary>
 public static class UIManager
 {
-    /// <summary>Seconds the stand-in win popup stays before the next level loads.</summary>
+    /// <summary>Seconds a missing win or continue popup would have stayed before the flow goes on.</summary>
     public const float WinPopupSeconds = 1.5f;
 
     public static void ShowPopupUnlockHole(Action callback)
     {
-        _ = callback;
+        if (Has(PopupEntry.UnlockHole))
+        {
+            Host.Instance.ShowPopupUnlockHole(callback);
+            return;
+        }
+
         Log("PopupUnlockHole");
     }
 
@@ -28,6 +35,7 @@ public static class UIManager
         callbackFailure?.Invoke();
     }
 
+    /// <summary>No interstitial can be shown yet: the callback runs at once.</summary>
     public static void ShowLoadingAdsInter(bool isResume, Action callback)
     {
         _ = isResume;
@@ -35,12 +43,36 @@ public static class UIManager
         callback();
     }
 
-    public static void ShowPopupPreviewCollectible(CollectibleConfig config) => Log($"PopupPreviewCollectible {config.name}");
+    public static void ShowPopupPreviewCollectible(CollectibleConfig config)
+    {
+        if (Has(PopupEntry.PreviewCollectible))
+        {
+            Host.Instance.ShowPopupPreviewCollectible(config);
+            return;
+        }
 
-    public static void ShowPopupWarning() => Log("PopupWarning");
+        Log($"PopupPreviewCollectible {config.name}");
+    }
+
+    public static void ShowPopupWarning()
+    {
+        if (Has(PopupEntry.Warning))
+        {
+            Host.Instance.ShowPopupWarning();
+            return;
+        }
+
+        Log("PopupWarning");
+    }
 
     public static void ShowPopupWin(int numScrewRemain)
     {
+        if (Has(PopupEntry.Win))
+        {
+            Host.Instance.ShowPopupWin(numScrewRemain);
+            return;
+        }
+
         Log($"PopupWin {numScrewRemain}");
         var controller = GamePlayController.Instance;
         controller.SetGameState(GamePlayConfig.GameplayState.SHOW_POPUP);
@@ -49,10 +81,18 @@ public static class UIManager
 
     public static void ShowPopupContinue()
     {
+        if (Has(PopupEntry.Continue))
+        {
+            Host.Instance.ShowPopupContinue();
+            return;
+        }
+
         Log("PopupContinue");
         var controller = GamePlayController.Instance;
         Slave.DelayToCallCallback(WinPopupSeconds, () => controller.LoadLevel(true, false), controller);
     }
+
+    private static bool Has(PopupEntry entry) => GameEngine.Current.Resources.Contains(PopupEntry.Folder + entry.Name);
 
     private static void Log(string what) => GameEngine.Current.Log.Info($"[popup stand-in] {what}");
 }
