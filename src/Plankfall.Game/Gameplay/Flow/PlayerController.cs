@@ -5,6 +5,7 @@ using Plankfall.Game.Foundation;
 using Plankfall.Game.Gameplay.Pieces;
 using Plankfall.Game.Gameplay.StandIns;
 using Plankfall.Game.Shell.Audio;
+using Plankfall.Game.Shell.Startup;
 
 namespace Plankfall.Game.Gameplay.Flow;
 
@@ -17,14 +18,21 @@ public sealed class PlayerController : Component
     public int layerMask = GameplayLayers.TouchMask;
 
     private readonly List<Collider2D> _hits = [];
+    private GameManager? _gameManager;
     private Vector3 _mousePosition;
     private Vector3 _offset;
 
+    // A gameplay scene opened without the start-up (tests, the host's --scene) has no game manager: it counts as
+    // shown and loaded.
+    protected override void Start() => _gameManager = Engine.Scenes.FindFirstObjectOfType<GameManager>(includeInactive: true);
+
     protected override void Update()
     {
-        var flags = GameManagerFlags.Of(Engine);
+        var gameManager = _gameManager.IsAlive() ? _gameManager : null;
+        var sceneUse = gameManager?.IndexSceneUse ?? SceneName.GAMEPLAY;
+        var isDoneLoading = gameManager?.IsDoneLoading ?? true;
         var controller = GamePlayController.Instance;
-        if (flags.IndexSceneUse != SceneName.GAMEPLAY || !controller.CheckCanTouch())
+        if (sceneUse != SceneName.GAMEPLAY || !controller.CheckCanTouch())
         {
             return;
         }
@@ -37,7 +45,7 @@ public sealed class PlayerController : Component
         }
 
         _mousePosition = camera.ScreenToWorldPoint(input.WentDown ? input.DownPosition : input.Position);
-        if (input.WentDown && flags.IsDoneLoading)
+        if (input.WentDown && isDoneLoading)
         {
             if (controller.GameplayState == GamePlayConfig.GameplayState.INIT)
             {

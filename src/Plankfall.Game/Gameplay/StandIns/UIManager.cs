@@ -7,9 +7,9 @@ using Host = Plankfall.Game.Shell.Popups.UIManager;
 namespace Plankfall.Game.Gameplay.StandIns;
 
 /// <summary>
-/// The popups and ad overlays the board opens. A popup whose template the popup host has is shown by the host; the
-/// others, and the ad overlays, take their least form until they exist: each is logged, offers answer "no reward",
-/// a missing win popup leads straight to the next level and a missing continue popup replays the level.
+/// The popups and ad overlays the board opens. The ad overlays and every popup whose template the popup host has
+/// are the host's; the other popups take their least form until they exist: each is logged, a missing win popup
+/// leads straight to the next level and a missing continue popup replays the level.
 /// </summary>
 public static class UIManager
 {
@@ -27,21 +27,10 @@ public static class UIManager
         Log("PopupUnlockHole");
     }
 
-    /// <summary>No rewarded ad can be shown yet: the success callback is never run.</summary>
-    public static void ShowLoadingAdsReward(Action callbackSuccess, Action? callbackFailure)
-    {
-        _ = callbackSuccess;
-        Log("LoadingAdsReward");
-        callbackFailure?.Invoke();
-    }
+    public static void ShowLoadingAdsReward(Action callbackSuccess, Action? callbackFailure) =>
+        Host.Instance.ShowLoadingAdsReward(callbackSuccess, callbackFailure);
 
-    /// <summary>No interstitial can be shown yet: the callback runs at once.</summary>
-    public static void ShowLoadingAdsInter(bool isResume, Action callback)
-    {
-        _ = isResume;
-        Log("LoadingAdsInter");
-        callback();
-    }
+    public static void ShowLoadingAdsInter(bool isResume, Action callback) => Host.Instance.ShowLoadingAdsInter(isResume, callback);
 
     public static void ShowPopupPreviewCollectible(CollectibleConfig config)
     {
