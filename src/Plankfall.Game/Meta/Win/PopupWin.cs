@@ -271,8 +271,14 @@ public sealed class PopupWin : Popup, IPopupInit<int>
     private void RefreshMultiplier()
     {
         _multily = MultiplierAt(arrow?.LocalPosition.X ?? 0f);
-        _numScrewGot = _multily * _baseScew;
-        txtNumClaim?.SetParameterValue("V1", _numScrewGot);
+        var got = _multily * _baseScew;
+
+        // The claim text is translated again only when its amount changes, not on every frame of the sweep.
+        if (got != _numScrewGot || txtNumClaim?.Parameters.ContainsKey("V1") == false)
+        {
+            _numScrewGot = got;
+            txtNumClaim?.SetParameterValue("V1", _numScrewGot);
+        }
     }
 
     private void ShowAmount(float quantity)
