@@ -39,7 +39,7 @@ internal sealed class EndOfLevelArt
 
     public Texture AdBadge() => Get("ad-badge", PaintAdBadge);
 
-    public Texture RingFrame() => Get("ring-frame", PaintRingFrame);
+    public Texture RingFrame(Color rim) => Get("ring-frame-" + rim, () => PaintRingFrame(rim));
 
     public Texture Disc(Color color) => Get("disc-" + color, () => PaintDisc(color));
 
@@ -169,16 +169,16 @@ internal sealed class EndOfLevelArt
         return p.ToTexture("ad-badge");
     }
 
-    private static Texture PaintRingFrame()
+    private static Texture PaintRingFrame(Color rim)
     {
         const int size = 256;
         var p = new TexturePainter(size, size);
         var c = new Vector2(128f, 126f);
         var disc = Shape.Circle(c, 118f);
         p.DropShadow(disc, new Vector2(0f, 8f), 8f, Color.Black.WithAlpha(0.35f));
-        p.Fill(disc, Fill.Radial(c - new Vector2(20f, 30f), 150f, Color.FromHex("#7E6CF0"), Color.FromHex("#4B3AA8")));
+        p.Fill(disc, Fill.Radial(c - new Vector2(20f, 30f), 150f, rim.Brighten(0.2f), rim.Darken(0.25f)));
         p.Bevel(disc, 8f, new Vector2(0f, -1f), Color.White.WithAlpha(0.45f), Color.Black.WithAlpha(0.3f));
-        p.Fill(Shape.Circle(c, 92f), Color.FromHex("#2A1F66"));
+        p.Fill(Shape.Circle(c, 92f), rim.Darken(0.6f));
         p.InnerShadow(Shape.Circle(c, 92f), new Vector2(0f, 6f), 8f, Color.Black.WithAlpha(0.5f));
         return p.ToTexture("continue-ring-frame");
     }

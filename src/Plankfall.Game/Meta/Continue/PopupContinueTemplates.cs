@@ -35,12 +35,12 @@ public static class PopupContinueTemplates
         var group = UIFactory.CreateObject(content, "ObjCountdown", new Vector2(360f, 360f));
         ((RectTransform)group.Transform).SetAnchor(new Vector2(0.5f, 0.5f), new Vector2(0f, 200f), new Vector2(360f, 360f));
         var ringFrame = UIFactory.CreateImage(group.Transform, "RingFrame", new Vector2(360f, 360f), Color.White);
-        ringFrame.Texture = art.RingFrame();
+        ringFrame.Texture = art.RingFrame(palette.Rim);
         ringFrame.RaycastTarget = false;
 
         var ring = UIFactory.CreateImage(group.Transform, "ImgCountdown", new Vector2(300f, 300f), Color.White);
         ring.Texture = art.Disc(Color.White);
-        ring.Color = christmas ? Color.FromHex("#FF5A4E") : Color.FromHex("#FFB020");
+        ring.Color = christmas ? Color.FromHex("#FFD34D") : Color.FromHex("#FFB020");
         ring.RaycastTarget = false;
         ring.Type = ImageType.Filled;
         ring.FillMethod = FillMethod.Radial360;
@@ -51,7 +51,7 @@ public static class PopupContinueTemplates
 
         var hub = UIFactory.CreateImage(group.Transform, "Hub", new Vector2(228f, 228f), Color.White);
         hub.Texture = art.Disc(Color.White);
-        hub.Color = Color.FromHex("#2A1F66");
+        hub.Color = palette.Rim.Darken(0.55f);
         hub.RaycastTarget = false;
         hub.RectTransform!.SetAnchor(new Vector2(0.5f, 0.5f), new Vector2(0f, 3f), new Vector2(228f, 228f));
 

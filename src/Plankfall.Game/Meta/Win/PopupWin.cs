@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Plankfall.Engine.Localization;
 using Plankfall.Engine.Objects;
 using Plankfall.Engine.Tweening;
@@ -35,6 +36,7 @@ public sealed class PopupWin : Popup, IPopupInit<int>
     private GameObject? objMascot;
     private GameObject? objGold;
     private Action? ptcConfetti;
+    private Transform[] stars = [];
 
     private bool _isSpin;
     private bool _isClickedBtn;
@@ -90,6 +92,13 @@ public sealed class PopupWin : Popup, IPopupInit<int>
         set => ptcConfetti = value;
     }
 
+    /// <summary>The stars over the title, popped in one after another at each opening.</summary>
+    public Transform[] Stars
+    {
+        get => stars;
+        set => stars = value;
+    }
+
     public bool IsSpin => _isSpin;
 
     public int Multiplier => _multily;
@@ -130,6 +139,7 @@ public sealed class PopupWin : Popup, IPopupInit<int>
         _isSpin = true;
         RefreshMultiplier();
         SpinEffect();
+        PopStars();
 
         // Not tied to the popup: the rating check still runs when the player has already moved on.
         _seq = Engine.Tweens.CreateSequence()
@@ -278,6 +288,18 @@ public sealed class PopupWin : Popup, IPopupInit<int>
         {
             _numScrewGot = got;
             txtNumClaim?.SetParameterValue("V1", _numScrewGot);
+        }
+    }
+
+    // On real time like the opening itself, so the stars land while the window zooms in.
+    private void PopStars()
+    {
+        for (var i = 0; i < stars.Length; i++)
+        {
+            var star = stars[i];
+            Engine.Tweens.Kill(star);
+            star.LocalScale = Vector3.Zero;
+            star.TweenScale(1f, 0.35f).SetDelay(0.15f + (0.15f * i)).SetEase(Ease.OutBack).SetClock(TweenClock.Real);
         }
     }
 

@@ -38,9 +38,12 @@ public static class PopupWinTemplates
 
         var rays = Picture(content, "Rays", shellArt.Rays(palette), new Vector2(0f, 200f), new Vector2(520f, 520f));
         rays.Color = Color.White.WithAlpha(0.8f);
-        Picture(content, "Star1", art.Star(true), new Vector2(-190f, 360f), new Vector2(150f, 150f)).Transform.LocalRotation = 14f;
-        Picture(content, "Star3", art.Star(true), new Vector2(190f, 360f), new Vector2(150f, 150f)).Transform.LocalRotation = -14f;
-        Picture(content, "Star2", art.Star(true), new Vector2(0f, 395f), new Vector2(190f, 190f));
+        var left = Picture(content, "Star1", art.Star(true), new Vector2(-190f, 360f), new Vector2(150f, 150f)).Transform;
+        left.LocalRotation = 14f;
+        var right = Picture(content, "Star3", art.Star(true), new Vector2(190f, 360f), new Vector2(150f, 150f)).Transform;
+        right.LocalRotation = -14f;
+        var middle = Picture(content, "Star2", art.Star(true), new Vector2(0f, 395f), new Vector2(190f, 190f)).Transform;
+        popup.Stars = [left, middle, right];
 
         var gold = Picture(content, "Gold", art.ScrewPile(), new Vector2(0f, 200f), new Vector2(260f, 260f));
         popup.ObjGold = gold.GameObject;
