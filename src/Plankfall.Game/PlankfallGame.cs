@@ -2,7 +2,9 @@ using Plankfall.Engine.Core;
 using Plankfall.Game.Content;
 using Plankfall.Game.Content.Localization;
 using Plankfall.Game.Gameplay.Levels;
+using Plankfall.Game.Meta.Continue;
 using Plankfall.Game.Meta.Popups;
+using Plankfall.Game.Meta.Win;
 using Plankfall.Game.Shell;
 
 namespace Plankfall.Game;
@@ -17,5 +19,7 @@ public static class PlankfallGame
         SceneCatalog.Register(engine);
         LocalizationTables.Register(engine);
         PopupWarningTemplates.Register(engine);
+        PopupWinTemplates.Register(engine);
+        PopupContinueTemplates.Register(engine);
     }
 }

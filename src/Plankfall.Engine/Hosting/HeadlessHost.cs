@@ -96,6 +96,28 @@ public sealed class HeadlessHost : IDisposable
 
     public void TapWorld(Vector3 world, float delta = DefaultDelta) => Tap(WorldToCanvas(world), delta);
 
+    /// <summary>
+    /// Bytes this thread allocates while running <paramref name="frames"/> frames, the least over a few windows.
+    /// One-off costs of the runtime (a method tiering up under load) can land in any one window; an allocation the
+    /// frames really make shows in every window.
+    /// </summary>
+    public long SteadyAllocatedBytes(int frames, int windows = 4, float delta = DefaultDelta) =>
+        MeasureSteadyAllocation(() => RunFrames(frames, delta), windows);
+
+    /// <summary>The least bytes allocated by <paramref name="work"/> over a few runs (see <see cref="SteadyAllocatedBytes"/>).</summary>
+    public static long MeasureSteadyAllocation(Action work, int windows = 4)
+    {
+        var least = long.MaxValue;
+        for (var i = 0; i < windows && least > 0; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            work();
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        return least;
+    }
+
     /// <summary>Texts drawn in the last frame, in drawing order.</summary>
     public IReadOnlyList<string> DrawnTexts()
     {

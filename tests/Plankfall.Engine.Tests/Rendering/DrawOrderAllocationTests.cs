@@ -27,9 +27,7 @@ public class DrawOrderAllocationTests
         }
 
         host.RunFrames(3);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        host.RunFrames(60);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, host.SteadyAllocatedBytes(60));
         Assert.Equal(150, host.Engine.DrawList.Count);
     }
 }

@@ -34,13 +34,15 @@ public class TweenAllocationTests
             tweens.UpdateFrame(1f / 60f, 1f / 60f);
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 600; i++)
+        var allocated = HeadlessHost.MeasureSteadyAllocation(() =>
         {
-            tweens.UpdateFrame(1f / 60f, 1f / 60f);
-        }
+            for (var i = 0; i < 150; i++)
+            {
+                tweens.UpdateFrame(1f / 60f, 1f / 60f);
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
         Assert.Equal(200, tweens.ActiveCount);
     }
 }

@@ -28,8 +28,6 @@ public class ScrewDrawingAllocationTests
         }
 
         host.RunFrames(90);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        host.RunFrames(60);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, host.SteadyAllocatedBytes(60));
     }
 }

@@ -39,13 +39,13 @@ public sealed class PopupHostTests : IDisposable
     [Fact]
     public void ChristmasLookWithoutItsVariantFallsBackToTheDefaultLook()
     {
-        _stage.Register(PopupEntry.Win);
+        _stage.Register(PopupEntry.Setting);
         UserData.ThemeGame = 1;
 
-        var popup = ShowAndGet(PopupEntry.Win);
+        var popup = ShowAndGet(PopupEntry.Setting);
 
-        Assert.Equal("PopupWin", popup.GameObject.Name);
-        Assert.True(_stage.Game.Engine.Log.Contains("PopupWin_New", LogLevel.Warning));
+        Assert.Equal("PopupSetting", popup.GameObject.Name);
+        Assert.True(_stage.Game.Engine.Log.Contains("PopupSetting_New", LogLevel.Warning));
     }
 
     // A reward's follow-up only continues the flow; the two offers' follow-ups hand out what was bought.
@@ -78,12 +78,14 @@ public sealed class PopupHostTests : IDisposable
     }
 
     [Fact]
-    public void OnlyTheWarningPopupIsBuiltSoFar()
+    public void OnlyTheWarningWinAndContinuePopupsAreBuiltSoFar()
     {
         var missing = _stage.Host.MissingPopups();
 
         Assert.DoesNotContain(PopupEntry.Warning.Name, missing);
-        Assert.Equal(PopupEntry.All.Count - 1, missing.Count);
+        Assert.DoesNotContain(PopupEntry.Win.Name, missing);
+        Assert.DoesNotContain(PopupEntry.Continue.Name, missing);
+        Assert.Equal(PopupEntry.All.Count - 3, missing.Count);
     }
 
     [Fact]
@@ -152,6 +154,12 @@ public sealed class PopupHostTests : IDisposable
         {
             _stage.Host.ShowPopupWin(0);
             return _stage.Host.popupWin!;
+        }
+
+        if (entry == PopupEntry.Setting)
+        {
+            _stage.Host.ShowPopupSetting();
+            return _stage.Host.popupSetting!;
         }
 
         if (entry == PopupEntry.FreeCoin)
