@@ -57,17 +57,30 @@ public class LevelClockTests
     }
 
     [Fact]
-    public void A_lost_clock_then_a_continue_gives_one_minute_on_one_clock()
+    public void A_lost_clock_opens_the_continue_popup_once()
     {
         using var flow = new FlowHost();
         var losses = 0;
         flow.Controller.PartLost += () => losses++;
         flow.Controller.LoadPart(GamePlayConfig.LevelState.MINI);
         flow.Controller.SetGameState(GamePlayConfig.GameplayState.PLAY);
-        flow.Run(90.5f);
+        flow.Run(89.5f);
+        Assert.Equal(0, losses);
+        flow.Run(1f);
+
         Assert.Equal(1, losses);
-        Assert.Equal(GamePlayConfig.GameplayState.LOSE, flow.Controller.GameplayState);
         Assert.Equal("00:00", flow.Clock);
+        Assert.True(Plankfall.Game.Shell.Popups.UIManager.InstanceIn(flow.Engine)!.popupContinue?.GameObject.ActiveSelf);
+        Assert.Equal(GamePlayConfig.GameplayState.SHOW_POPUP, flow.Controller.GameplayState);
+    }
+
+    [Fact]
+    public void A_continue_gives_one_minute_on_one_clock()
+    {
+        using var flow = new FlowHost();
+        flow.Controller.LoadPart(GamePlayConfig.LevelState.MINI);
+        flow.Controller.SetGameState(GamePlayConfig.GameplayState.PLAY);
+        flow.Run(5.5f);
 
         flow.Controller.HandleContinueLevel();
         flow.Controller.HandleContinueLevel();
@@ -77,7 +90,6 @@ public class LevelClockTests
 
         // One clock counts: two would take two seconds a second.
         Assert.Equal(50, flow.Controller.RemainingSeconds);
-        Assert.Equal(1, losses);
     }
 
     [Fact]
