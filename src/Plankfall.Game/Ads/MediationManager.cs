@@ -1,11 +1,8 @@
 using System.Globalization;
 using Plankfall.Engine.Core;
-using Plankfall.Engine.Routines;
 using Plankfall.Game.Ads.Services;
-using Plankfall.Game.Ads.Services.Attribution;
 using Plankfall.Game.Ads.Services.Mediation;
 using Plankfall.Game.Ads.Services.SecondNetwork;
-using Plankfall.Game.Shell.Popups;
 
 namespace Plankfall.Game.Ads;
 
