@@ -33,6 +33,7 @@ public sealed partial class AppOpenAdManager : Singleton<AppOpenAdManager>, IApp
     private bool _isShowAOA;
     private bool _isForeground = true;
     private bool _isResumePending;
+    private bool _isInit;
     private int _loadVersion;
     private Routine? _reload;
     private MobileAdsService? _mobileAds;
@@ -55,6 +56,13 @@ public sealed partial class AppOpenAdManager : Singleton<AppOpenAdManager>, IApp
 
     public void Init()
     {
+        if (_isInit)
+        {
+            KV_Utils.Log(" AOA: already initialised; the second start is ignored", KV_LogType.Warning);
+            return;
+        }
+
+        _isInit = true;
         _isAndroid = !OperatingSystem.IsIOS();
         KV_Utils.Log(" AOA: Initializing");
         var services = AdServices.Get(Engine);
