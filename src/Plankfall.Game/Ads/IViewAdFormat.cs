@@ -4,7 +4,8 @@ namespace Plankfall.Game.Ads;
 
 /// <summary>
 /// A view format (banner or medium rectangle) on the mediation object. The mediation manager sets each up when the
-/// SDK is ready and the ad switch is on, and forwards show and hide requests to it.
+/// SDK is ready and the ad switch is on (the banner then waits for the start-up loading), and forwards show and hide
+/// requests to it.
 /// </summary>
 public interface IViewAdFormat
 {

@@ -8,11 +8,11 @@ namespace Plankfall.Game.Ads;
 
 /// <summary>
 /// The ad layer's facade, on the boot-scene object that also carries the formats (<see cref="Interstitials"/>,
-/// <see cref="Rewarded"/>, and the view formats when present). It starts the mediation service once consent allows
-/// it, sets the formats up when the service is ready, and offers the show operations and the flags the resume rules
-/// read.
+/// <see cref="Rewarded"/>, <see cref="Banner"/>, <see cref="Mrec"/>). It starts the mediation service once consent
+/// allows it, sets the formats up when the service is ready, offers the show operations and the flags the resume
+/// rules read, shows the resume interstitial on a return to the application, and reports every paid impression.
 /// </summary>
-public sealed class MediationManager : KV_Singleton<MediationManager>
+public sealed partial class MediationManager : KV_Singleton<MediationManager>
 {
     public const string MediationUserId = "USER_ID";
     public const string NewUserAoaKey = "isNewUserAOA";
@@ -33,9 +33,14 @@ public sealed class MediationManager : KV_Singleton<MediationManager>
 
     public bool _isAdaptiveBanner = true;
 
+    public AdViewPosition _bannerPosition = AdViewPosition.BottomCenter;
+
+    public AdViewPosition _mrectPosition = AdViewPosition.Centered;
+
     private Interstitials? _interAd;
     private Rewarded? _rewardAd;
-    private readonly List<IViewAdFormat> _viewFormats = [];
+    private Banner? _bannerAd;
+    private Mrec? _mrecAd;
     private bool _isInit;
     private bool _bannerShown = true;
 
@@ -81,6 +86,10 @@ public sealed class MediationManager : KV_Singleton<MediationManager>
 
     public Rewarded? RewardedFormat => _rewardAd;
 
+    public Banner? BannerFormat => _bannerAd;
+
+    public Mrec? MrecFormat => _mrecAd;
+
     /// <summary>Collects the formats of this object and starts the mediation service; runs once.</summary>
     public void Init()
     {
@@ -94,8 +103,8 @@ public sealed class MediationManager : KV_Singleton<MediationManager>
         TakeUnitIds();
         _interAd = GetComponent<Interstitials>() ?? GameObject.AddComponent<Interstitials>();
         _rewardAd = GetComponent<Rewarded>() ?? GameObject.AddComponent<Rewarded>();
-        _viewFormats.Clear();
-        _viewFormats.AddRange(GameObject.GetComponents<IViewAdFormat>());
+        _bannerAd = GetComponent<Banner>() ?? GameObject.AddComponent<Banner>();
+        _mrecAd = GetComponent<Mrec>() ?? GameObject.AddComponent<Mrec>();
         InitializeMediation();
     }
 
@@ -134,10 +143,8 @@ public sealed class MediationManager : KV_Singleton<MediationManager>
         }
 
         _interAd?.InitializeInterstitialAds();
-        foreach (var view in _viewFormats)
-        {
-            view.SetUp(this);
-        }
+        _bannerAd?.SetUp(this);
+        _mrecAd?.SetUp(this);
     }
 
     public void ShowInterstitials(bool isResume, Action<bool>? callBack)
@@ -190,25 +197,10 @@ public sealed class MediationManager : KV_Singleton<MediationManager>
     public void ShowBanner(bool isEnable)
     {
         _bannerShown = isEnable;
-        foreach (var view in _viewFormats)
-        {
-            if (view.Format == AdFormat.Banner)
-            {
-                view.Show(isEnable);
-            }
-        }
+        _bannerAd?.ShowBanner(isEnable);
     }
 
-    public void ShowMrec(bool isEnable)
-    {
-        foreach (var view in _viewFormats)
-        {
-            if (view.Format == AdFormat.MediumRectangle)
-            {
-                view.Show(isEnable);
-            }
-        }
-    }
+    public void ShowMrec(bool isEnable) => _mrecAd?.ShowMrec(isEnable);
 
     protected override void Awake() => Engine.Scenes.DontDestroyOnLoad(GameObject);
 
@@ -216,11 +208,17 @@ public sealed class MediationManager : KV_Singleton<MediationManager>
     {
         // The first return to the application after a cold start brings no resume ad.
         AdLayerState.Of(Engine).IsSkipResumeAds = true;
+        RegisterImpressionHandlers();
     }
+
+    protected override void Update() => CountUnfocusedTime();
+
+    protected override void OnApplicationFocus(bool hasFocus) => OnFocusChanged(hasFocus);
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
+        UnregisterImpressionHandlers();
         if (AdServices.Find(Engine) is { } services)
         {
             services.Mediation.Initialized -= OnSdkInitialized;

@@ -39,7 +39,7 @@ public static class SceneCatalog
 
     /// <summary>
     /// The boot scene: the foundation's managers, the ad layer (consent, mediation with its formats, header bidding,
-    /// the loading overlays), the loading screen and, last, the start-up conductor. All of them live for the run.
+    /// app-open ads, attribution, the loading overlays), the loading screen and, last, the start-up conductor. All of them live for the run.
     /// </summary>
     private static void BuildBoot(SceneBuilder scene)
     {
@@ -52,7 +52,11 @@ public static class SceneCatalog
         mediation.AddComponent<MediationManager>();
         mediation.AddComponent<Interstitials>();
         mediation.AddComponent<Rewarded>();
+        mediation.AddComponent<Banner>();
+        mediation.AddComponent<Mrec>();
         scene.Create(nameof(BidAdapterManager)).AddComponent<BidAdapterManager>();
+        scene.Create(nameof(AppOpenAdManager)).AddComponent<AppOpenAdManager>();
+        scene.Create(nameof(AttributionObjectII)).AddComponent<AttributionObjectII>();
         AdOverlayCanvas.Create(engine);
 
         LoadingScreenView.Create(engine, tipIndex: engine.Random.Range(0, LoadingScreenView.Tips.Length));

@@ -35,7 +35,9 @@ public sealed class ConsentFlowTests
         host.RunSeconds(2f);
 
         var journal = host.Ads.Journal;
-        Assert.All(journal.Calls, call => Assert.Equal(AdServiceJournal.Consent, call.Service));
+        // Attribution starts regardless of consent, and the mobile-ads service is only told where to raise its events.
+        Assert.DoesNotContain(journal.Calls, call => call.Service is AdServiceJournal.Mediation or AdServiceJournal.HeaderBidding or AdServiceJournal.SecondNetwork
+            || (call.Service == AdServiceJournal.MobileAds && call.Operation != "SetRaiseAdEventsOnMainThread"));
         Assert.Equal((0f, false, false), (host.Engine.Time.TimeScale, host.Loading.IsBarRunning, ConsentManager.IsDoneConsent));
 
         host.Game.Host.Tap(ConsentFormOverlay.ConsentButtonBounds.Center, StartupHost.Delta);

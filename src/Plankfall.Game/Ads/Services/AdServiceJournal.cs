@@ -7,6 +7,8 @@ public sealed class AdServiceJournal
     public const string Mediation = "Mediation";
     public const string HeaderBidding = "HeaderBidding";
     public const string SecondNetwork = "SecondNetwork";
+    public const string MobileAds = "MobileAds";
+    public const string Attribution = "Attribution";
 
     private readonly List<AdServiceCall> _calls = [];
     private readonly Func<long> _frame;

@@ -1,7 +1,9 @@
 using Plankfall.Engine.Core;
+using Plankfall.Game.Ads.Services.Attribution;
 using Plankfall.Game.Ads.Services.Bidding;
 using Plankfall.Game.Ads.Services.Consent;
 using Plankfall.Game.Ads.Services.Mediation;
+using Plankfall.Game.Ads.Services.MobileAds;
 using Plankfall.Game.Ads.Services.Overlays;
 using Plankfall.Game.Ads.Services.SecondNetwork;
 using Plankfall.Game.Ads.Services.Settings;
@@ -9,7 +11,8 @@ using Plankfall.Game.Ads.Services.Settings;
 namespace Plankfall.Game.Ads.Services;
 
 /// <summary>
-/// Our local stand-ins for the vendor consent, mediation, header-bidding and second-network SDKs, installed once per
+/// Our local stand-ins for the vendor consent, mediation, header-bidding, second-network, mobile-ads and attribution
+/// SDKs, installed once per
 /// engine on an object of their own. Their answers come on the main thread on a later frame; their overlays are drawn
 /// over everything and run on real time.
 /// </summary>
@@ -33,6 +36,11 @@ public sealed class AdServices
         Mediation = new MediationService(this, adOverlay, random);
         HeaderBidding = new HeaderBiddingService(this, random);
         SecondNetwork = new SecondNetworkService(this);
+        MobileAds = new MobileAdsService(this, adOverlay, random);
+        Attribution = new AttributionService(this);
+        var views = Engine.CreateObject("ViewAds", Host.Transform).AddComponent<ViewAdOverlay>();
+        views.Services = this;
+        ViewAds = views;
     }
 
     public GameEngine Engine { get; }
@@ -51,6 +59,14 @@ public sealed class AdServices
     public HeaderBiddingService HeaderBidding { get; }
 
     public SecondNetworkService SecondNetwork { get; }
+
+    /// <summary>The mobile-ads service of the app-open format, and its app-state notices.</summary>
+    public MobileAdsService MobileAds { get; }
+
+    public AttributionService Attribution { get; }
+
+    /// <summary>Draws the banner and the medium rectangle.</summary>
+    public ViewAdOverlay ViewAds { get; }
 
     /// <summary>Answers queued and not yet delivered.</summary>
     public int PendingNotices => _notices.Count;

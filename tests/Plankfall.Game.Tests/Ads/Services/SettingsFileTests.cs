@@ -114,7 +114,8 @@ public sealed class SettingsFileTests : IDisposable
         Assert.Equal((1.0, 1.0), (settings.Mediation.Interstitial.FillRate, settings.Mediation.Rewarded.FillRate));
         Assert.Equal((5f, 15f, 5f), (settings.Mediation.Interstitial.CountdownSeconds, settings.Mediation.Rewarded.CountdownSeconds, settings.Mediation.Rewarded.SkipAfterSeconds));
         Assert.Equal(("", AdUnitIds.HouseRewarded, ""), (settings.Mediation.SdkKey, settings.Mediation.UnitIds.Rewarded, settings.SecondNetwork.AppId));
-        Assert.Equal((AdUnitIds.HouseInterstitial, "", ""), (settings.Mediation.IosUnitIds.Interstitial, settings.Mediation.UnitIds.Banner, settings.Mediation.UnitIds.AppOpen));
+        Assert.Equal((AdUnitIds.HouseInterstitial, AdUnitIds.HouseBanner, "", AdUnitIds.HouseAppOpen),
+            (settings.Mediation.IosUnitIds.Interstitial, settings.Mediation.UnitIds.Banner, settings.Mediation.UnitIds.Mrec, settings.Mediation.UnitIds.AppOpen));
         Assert.False(settings.Mediation.AutoClose);
     }
 

@@ -1,6 +1,6 @@
 namespace Plankfall.Game.Ads.Services.Mediation;
 
-/// <summary>The mediation formats. Banner, medium rectangle and app-open share the unit bookkeeping when they come.</summary>
+/// <summary>The ad formats: four of the mediation service, and the app-open format of the mobile-ads service.</summary>
 public enum AdFormat
 {
     Interstitial,

@@ -23,6 +23,8 @@ public sealed class MediationService
         _overlay = overlay;
         Interstitial = new FullScreenAdFormat(this, AdFormat.Interstitial);
         Rewarded = new RewardedAdFormat(this);
+        Banner = new ViewAdFormat(this, AdFormat.Banner);
+        Mrec = new ViewAdFormat(this, AdFormat.MediumRectangle);
     }
 
     /// <summary>The SDK is ready; raised once, on a later frame than <see cref="Initialize"/>.</summary>
@@ -32,6 +34,11 @@ public sealed class MediationService
 
     public RewardedAdFormat Rewarded { get; }
 
+    public ViewAdFormat Banner { get; }
+
+    /// <summary>The medium rectangle.</summary>
+    public ViewAdFormat Mrec { get; }
+
     public bool IsInitialized { get; private set; }
 
     public bool HasUserConsent { get; private set; }
@@ -40,7 +47,7 @@ public sealed class MediationService
 
     public string UserId { get; private set; } = string.Empty;
 
-    /// <summary>True while an interstitial or rewarded ad is on screen.</summary>
+    /// <summary>True while a full-screen ad (interstitial, rewarded or app-open) is on screen.</summary>
     public bool IsShowingFullScreenAd => _overlay.IsOpen;
 
     /// <summary>What the SDK's tablet query answers (a setting).</summary>

@@ -15,12 +15,16 @@ public sealed class AdServiceSettings
 
     public SecondNetworkSettings SecondNetwork { get; set; } = new();
 
+    public MobileAdsSettings MobileAds { get; set; } = new();
+
+    public AttributionSettings Attribution { get; set; } = new();
+
     /// <summary>Seed of the draws behind the fill and bid rates; null seeds from the clock.</summary>
     public int? RandomSeed { get; set; }
 
     /// <summary>
     /// Settings for tests: no delays, every ad fills, ads close themselves the moment they may, a rewarded ad is
-    /// watched to its end at once, and the consent form is not needed.
+    /// watched to its end at once, view ads never refresh, and the consent form is not needed.
     /// </summary>
     public static AdServiceSettings Instant()
     {
@@ -37,6 +41,16 @@ public sealed class AdServiceSettings
             format.SkipAfterSeconds = 0;
         }
 
+        foreach (var view in new[] { settings.Mediation.Banner, settings.Mediation.Mrec })
+        {
+            view.LoadDelaySeconds = 0;
+            view.RefreshSeconds = 0;
+        }
+
+        settings.MobileAds.InitializeDelaySeconds = 0;
+        settings.MobileAds.LoadDelaySeconds = 0;
+        settings.MobileAds.CountdownSeconds = 0;
+        settings.Attribution.ConversionDelaySeconds = 0;
         settings.HeaderBidding.BidDelaySeconds = 0;
         settings.SecondNetwork.InitializeDelaySeconds = 0;
         return settings;
@@ -50,10 +64,14 @@ public sealed class AdServiceSettings
         Mediation ??= new();
         HeaderBidding ??= new();
         SecondNetwork ??= new();
+        MobileAds ??= new();
+        Attribution ??= new();
         Consent.Normalize(problems);
         Mediation.Normalize(problems);
         HeaderBidding.Normalize(problems);
         SecondNetwork.Normalize(problems);
+        MobileAds.Normalize(problems);
+        Attribution.Normalize(problems);
         return problems;
     }
 

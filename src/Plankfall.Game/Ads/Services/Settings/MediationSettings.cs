@@ -37,6 +37,10 @@ public sealed class MediationSettings
 
     public FullScreenFormatSettings Rewarded { get; set; } = FullScreenFormatSettings.RewardedDefaults();
 
+    public ViewFormatSettings Banner { get; set; } = ViewFormatSettings.BannerDefaults();
+
+    public ViewFormatSettings Mrec { get; set; } = ViewFormatSettings.MrecDefaults();
+
     internal void Normalize(List<string> problems)
     {
         SdkKey = AdServiceSettings.Text(SdkKey);
@@ -52,5 +56,9 @@ public sealed class MediationSettings
         Rewarded ??= FullScreenFormatSettings.RewardedDefaults();
         Interstitial.Normalize("mediation.interstitial", problems);
         Rewarded.Normalize("mediation.rewarded", problems);
+        Banner ??= ViewFormatSettings.BannerDefaults();
+        Mrec ??= ViewFormatSettings.MrecDefaults();
+        Banner.Normalize("mediation.banner", problems);
+        Mrec.Normalize("mediation.mrec", problems);
     }
 }

@@ -1,0 +1,169 @@
+using Plankfall.Engine.Rendering;
+using Plankfall.Game.Ads.Services.Settings;
+
+namespace Plankfall.Game.Ads.Services.Mediation;
+
+/// <summary>
+/// A view format of the mediation service (banner or medium rectangle): a unit is created at a position, loads on its
+/// own, and reloads every refresh interval. A loaded ad that is on screen makes one paid impression (the revenue
+/// notice); so does each new creative of a refresh that is on screen. Every notice comes on a later frame.
+/// </summary>
+public sealed class ViewAdFormat
+{
+    private readonly Dictionary<string, ViewSlot> _units = [];
+
+    internal ViewAdFormat(MediationService mediation, AdFormat format)
+    {
+        Mediation = mediation;
+        Format = format;
+    }
+
+    public event Action<string, AdInfo>? Loaded;
+
+    public event Action<string, AdError>? LoadFailed;
+
+    public event Action<string, AdInfo>? Clicked;
+
+    public event Action<string, AdInfo>? RevenuePaid;
+
+    public event Action<string, AdInfo>? Expanded;
+
+    public event Action<string, AdInfo>? Collapsed;
+
+    public AdFormat Format { get; }
+
+    internal MediationService Mediation { get; }
+
+    private ViewFormatSettings Settings => Format == AdFormat.Banner
+        ? Mediation.Services.Settings.Mediation.Banner
+        : Mediation.Services.Settings.Mediation.Mrec;
+
+    private string Name => Format.ToString();
+
+    /// <summary>Creates the view of the unit at <paramref name="position"/>, hidden, and starts its first load.</summary>
+    public void Create(string adUnitId, AdViewPosition position)
+    {
+        adUnitId ??= string.Empty;
+        Mediation.Services.Record(AdServiceJournal.Mediation, $"{Name}.{nameof(Create)}", $"{adUnitId}, {position}");
+        if (_units.ContainsKey(adUnitId))
+        {
+            Mediation.Services.Info($"{Name} {adUnitId} exists already; the second creation is ignored.");
+            return;
+        }
+
+        var slot = new ViewSlot(adUnitId, position);
+        _units[adUnitId] = slot;
+        StartLoad(slot);
+    }
+
+    public void Show(string adUnitId)
+    {
+        Mediation.Services.Record(AdServiceJournal.Mediation, $"{Name}.{nameof(Show)}", adUnitId ?? string.Empty);
+        if (adUnitId is not null && _units.TryGetValue(adUnitId, out var slot))
+        {
+            slot.Visible = true;
+            CountImpression(slot);
+        }
+    }
+
+    public void Hide(string adUnitId)
+    {
+        Mediation.Services.Record(AdServiceJournal.Mediation, $"{Name}.{nameof(Hide)}", adUnitId ?? string.Empty);
+        if (adUnitId is not null && _units.TryGetValue(adUnitId, out var slot))
+        {
+            slot.Visible = false;
+        }
+    }
+
+    public void SetBackgroundColor(string adUnitId, Color color)
+    {
+        Mediation.Services.Record(AdServiceJournal.Mediation, $"{Name}.{nameof(SetBackgroundColor)}", adUnitId ?? string.Empty);
+        if (adUnitId is not null && _units.TryGetValue(adUnitId, out var slot))
+        {
+            slot.Background = color;
+        }
+    }
+
+    /// <summary>Sets a text extra parameter of the unit ("adaptive_banner" for the banner).</summary>
+    public void SetExtraParameter(string adUnitId, string key, string? value) => Mediation.SetExtraParameter(Format, adUnitId, key, value);
+
+    public void SetLocalExtraParameter(string adUnitId, string key, object? value) => Mediation.SetLocalExtraParameter(Format, adUnitId, key, value);
+
+    public bool IsCreated(string adUnitId) => adUnitId is not null && _units.ContainsKey(adUnitId);
+
+    /// <summary>The view is shown (it is drawn once it has an ad).</summary>
+    public bool IsShowing(string adUnitId) => adUnitId is not null && _units.TryGetValue(adUnitId, out var slot) && slot.Visible;
+
+    /// <summary>The view is shown and has an ad to draw.</summary>
+    public bool IsOnScreen(string adUnitId) => adUnitId is not null && _units.TryGetValue(adUnitId, out var slot) && slot.Visible && slot.Ad is not null;
+
+    internal IEnumerable<ViewSlot> VisibleSlots => _units.Values.Where(s => s.Visible && s.Ad is not null);
+
+    internal void RaiseClicked(ViewSlot slot)
+    {
+        if (slot.Ad is { } ad)
+        {
+            // A click opens the ad's page over the game and comes back at once: clicked, expanded, collapsed.
+            Mediation.Services.Post(0f, () => Clicked?.Invoke(slot.AdUnitId, ad), $"{Name} clicked");
+            Mediation.Services.Post(0f, () => Expanded?.Invoke(slot.AdUnitId, ad), $"{Name} expanded");
+            Mediation.Services.Post(0f, () => Collapsed?.Invoke(slot.AdUnitId, ad), $"{Name} collapsed");
+        }
+    }
+
+    private void StartLoad(ViewSlot slot)
+    {
+        var settings = Settings;
+        var online = Mediation.Services.Engine.Network.IsReachable;
+        var ready = Mediation.IsInitialized;
+        var fills = ready && online && OutcomeScript.Next(settings.LoadOutcomes, FullScreenFormatSettings.Fill, settings.FillRate, Mediation.Random);
+        Mediation.Services.Post(settings.LoadDelaySeconds, () =>
+        {
+            if (fills)
+            {
+                var ad = Mediation.NewAd(Format, slot.AdUnitId, settings.Revenue);
+                slot.Ad = ad;
+                slot.Impressed = false;
+                Loaded?.Invoke(slot.AdUnitId, ad);
+                CountImpression(slot);
+            }
+            else
+            {
+                LoadFailed?.Invoke(slot.AdUnitId, !ready
+                    ? new AdError(AdErrorCode.NotInitialized, "The mediation SDK is not initialised yet.")
+                    : online ? new AdError(AdErrorCode.NoFill, "No ad to show right now.") : new AdError(AdErrorCode.NoNetwork, "No network connection."));
+            }
+
+            if (Settings.RefreshSeconds > 0f)
+            {
+                Mediation.Services.Post(Settings.RefreshSeconds, () => StartLoad(slot), $"{Name} refresh");
+            }
+        }, $"{Name} load");
+    }
+
+    // One paid impression per creative, the first time it is on screen.
+    private void CountImpression(ViewSlot slot)
+    {
+        if (!slot.Visible || slot.Impressed || slot.Ad is not { } ad)
+        {
+            return;
+        }
+
+        slot.Impressed = true;
+        Mediation.Services.Post(0f, () => RevenuePaid?.Invoke(slot.AdUnitId, ad), $"{Name} revenue paid");
+    }
+
+    internal sealed class ViewSlot(string adUnitId, AdViewPosition position)
+    {
+        public string AdUnitId { get; } = adUnitId;
+
+        public AdViewPosition Position { get; } = position;
+
+        public bool Visible { get; set; }
+
+        public bool Impressed { get; set; }
+
+        public AdInfo? Ad { get; set; }
+
+        public Color Background { get; set; } = Color.Black;
+    }
+}
