@@ -22,6 +22,9 @@ public sealed class GamePlayUIController : Singleton<GamePlayUIController>
     public static readonly Color ClockWhite = new(1f, 1f, 1f, 1f);
     public static readonly Color ClockRed = new(1f, 0f, 0f, 1f);
 
+    /// <summary>How far above the board's bottom edge the notice bar's centre sits, in canvas units.</summary>
+    public const float NoticeRise = 45f;
+
     public Canvas rectCanvas = null!;
     public TopBarController topBarController = null!;
     public TopBarController topBarV2Controller = null!;
@@ -40,7 +43,7 @@ public sealed class GamePlayUIController : Singleton<GamePlayUIController>
     public GameObject barTut = null!;
     public LocalizedText txtTutText = null!;
 
-    /// <summary>The local y of the strip kept free at the bottom of the canvas, above the banner.</summary>
+    /// <summary>The local y of the top of the strip kept free at the bottom of the canvas for the banner.</summary>
     public float bottomReference = -800f;
 
     /// <summary>The world point the flying screws aim at, kept over the chosen set's screw icon.</summary>
@@ -250,6 +253,9 @@ public sealed class GamePlayUIController : Singleton<GamePlayUIController>
         barButtonUsePower.Transform.LocalPosition = new Vector3(0f, mid.Y + (size.Y * -0.6f), 0f);
         var bottomOfFrame = mid.Y - (0.5f * size.Y);
         _powerItem.Transform.LocalPosition = new Vector3(0f, (bottomReference + bottomOfFrame) / 2f, 0f);
+
+        // The notice rides the board's bottom edge, clear of the power bar and the banner; it lets taps through.
+        barTut.Transform.LocalPosition = new Vector3(0f, bottomOfFrame + NoticeRise, 0f);
         PlaceTargets();
     }
 

@@ -166,6 +166,7 @@ public class HudTests
         var bottomOfBoard = frame.LocalPosition.Y - (frame.SizeDelta.Y / 2f);
         Assert.Equal((flow.Hud.bottomReference + bottomOfBoard) / 2f, bar, 2);
         Assert.True(flow.Hud.ChosenTimeBar.Parent!.LocalPosition.Y > frame.LocalPosition.Y);
+        Assert.True(flow.Hud.barTut.Transform.LocalPosition.Y > bar);
     }
 
     [Fact]
