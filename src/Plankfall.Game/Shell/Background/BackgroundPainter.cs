@@ -208,7 +208,7 @@ internal static class BackgroundPainter
         p.Fill(Screen, v =>
         {
             var s = (v.X + v.Y) % 64f;
-            return s < 22f ? Color.White.WithAlpha(0.16f) : Color.Clear;
+            return s < 22f ? Color.White.WithAlpha(0.22f) : Color.Clear;
         });
         Glow(p, new Vector2(207f, 300f), 260f, Color.White.WithAlpha(0.25f));
     }
