@@ -9,13 +9,14 @@ public static class MascotView
 {
     public static readonly Vector2 Size = new(360f, 360f);
 
-    /// <summary>A hidden mascot that takes <paramref name="pose"/> whenever it is shown.</summary>
-    public static MascotController Create(Transform parent, Vector2 feet, MascotPose pose)
+    /// <summary>A hidden mascot that takes <paramref name="pose"/> whenever it is shown; about 2.9 units tall.</summary>
+    public static MascotController Create(Transform parent, Vector2 feet, MascotPose pose, float pixelsPerUnit = 100f)
     {
         var go = UIFactory.CreateObject(parent, "Mascot", Size);
         go.SetActive(false);
         var graphic = go.AddComponent<SkeletonGraphic>();
         graphic.RaycastTarget = false;
+        graphic.PixelsPerUnit = pixelsPerUnit;
         graphic.RectTransform!.AnchoredPosition = feet;
         var controller = go.AddComponent<MascotController>();
         controller.skeMascotAnim = graphic;

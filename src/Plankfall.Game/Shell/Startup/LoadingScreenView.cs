@@ -76,7 +76,7 @@ public static class LoadingScreenView
         tip.MinFontSize = 24f;
         tip.MaxFontSize = 40f;
 
-        var mascot = MascotView.Create(root, new Vector2(0f, BarY + 120f), MascotPose.LOADING);
+        var mascot = MascotView.Create(root, new Vector2(0f, BarY + 125f), MascotPose.LOADING, pixelsPerUnit: 85f);
 
         var white = UIFactory.CreateImage(root, "BgWhite", Vector2.Zero, Color.White);
         white.RectTransform!.StretchToParent();
