@@ -4,7 +4,9 @@ using Plankfall.Engine.Scenes;
 using Plankfall.Game.Ads;
 using Plankfall.Game.Ads.Overlays;
 using Plankfall.Game.Gameplay.Scene;
+using Plankfall.Game.Shell.Background;
 using Plankfall.Game.Shell.Startup;
+using Plankfall.Game.Shell.Theme;
 
 namespace Plankfall.Game.Shell;
 
@@ -46,6 +48,8 @@ public static class SceneCatalog
         var engine = scene.Engine;
         AddMainCamera(scene);
         FoundationObjects.Create(engine);
+        BackgroundView.Create(engine);
+        scene.Create(nameof(ThemeManager)).AddComponent<ThemeManager>();
 
         scene.Create(nameof(ConsentManager)).AddComponent<ConsentManager>();
         var mediation = scene.Create(nameof(MediationManager));

@@ -4,6 +4,7 @@ using Plankfall.Engine.Objects;
 using Plankfall.Engine.Rendering;
 using Plankfall.Engine.UI;
 using Plankfall.Engine.UI.Styling;
+using Plankfall.Game.Shell.Skeletons;
 
 namespace Plankfall.Game.Shell.Startup;
 
@@ -75,6 +76,8 @@ public static class LoadingScreenView
         tip.MinFontSize = 24f;
         tip.MaxFontSize = 40f;
 
+        var mascot = MascotView.Create(root, new Vector2(0f, BarY + 125f), MascotPose.LOADING, pixelsPerUnit: 85f);
+
         var white = UIFactory.CreateImage(root, "BgWhite", Vector2.Zero, Color.White);
         white.RectTransform!.StretchToParent();
 
@@ -82,6 +85,7 @@ public static class LoadingScreenView
         loading.imgProgress = fill;
         loading.imgScrew = screwRect;
         loading.bgWhite = white.GameObject;
+        loading.mascot = mascot.GameObject;
         loading.txtProgress = percent;
         return loading;
     }

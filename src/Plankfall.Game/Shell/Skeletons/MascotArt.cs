@@ -1,0 +1,327 @@
+using System.Globalization;
+using System.Numerics;
+using Plankfall.Engine.Core;
+using Plankfall.Engine.Effects;
+using Plankfall.Engine.Rendering;
+using Plankfall.Engine.Rendering.Painting;
+
+namespace Plankfall.Game.Shell.Skeletons;
+
+/// <summary>
+/// The mascot skeleton, made once per engine: a round screw-head buddy with big eyes, little arms and feet and a hat
+/// per item. Skins are named pose folder + "/" + two-digit item ("win/03"); animations carry the pose names.
+/// </summary>
+public sealed class MascotArt
+{
+    /// <summary>Texture pixels per skeleton unit.</summary>
+    public const float PixelsPerUnit = 200f;
+
+    public static readonly string[] Folders = ["Back", "Coin", "Front", "win", "loading", "lose"];
+
+    private SkeletonData? _data;
+
+    public static MascotArt Of(GameEngine engine) => EngineScope.Get<MascotArt>(engine);
+
+    public static int ItemCount => MascotStyle.All.Count;
+
+    public SkeletonData Data => _data ??= Build();
+
+    private static Sprite Sprite(string name, TexturePainter painter) => new(name, painter.ToTexture(name), pixelsPerUnit: PixelsPerUnit);
+
+    private static SkeletonData Build()
+    {
+        var data = new SkeletonData("Mascot")
+            .AddBone(new BoneData("root", null, Vector2.Zero))
+            .AddBone(new BoneData("body", "root", new Vector2(0f, 1.15f)))
+            .AddBone(new BoneData("face", "body", new Vector2(0f, -0.05f)))
+            .AddBone(new BoneData("eyeL", "face", new Vector2(-0.36f, 0.12f)))
+            .AddBone(new BoneData("eyeR", "face", new Vector2(0.36f, 0.12f)))
+            .AddBone(new BoneData("mouth", "face", new Vector2(0f, -0.34f)))
+            .AddBone(new BoneData("hat", "body", new Vector2(0f, 0.78f)))
+            .AddBone(new BoneData("armL", "body", new Vector2(-0.92f, -0.22f), -20f))
+            .AddBone(new BoneData("armR", "body", new Vector2(0.92f, -0.22f), 20f))
+            .AddBone(new BoneData("prop", "body", new Vector2(0f, 1.7f)))
+            .AddBone(new BoneData("footL", "root", new Vector2(-0.42f, 0.12f)))
+            .AddBone(new BoneData("footR", "root", new Vector2(0.42f, 0.12f)));
+        foreach (var (slot, bone) in new[]
+        {
+            ("shadow", "root"), ("footL", "footL"), ("footR", "footR"), ("armL", "armL"), ("armR", "armR"), ("body", "body"),
+            ("cheeks", "face"), ("eyeL", "eyeL"), ("eyeR", "eyeR"), ("mouth", "mouth"), ("hat", "hat"), ("prop", "prop"), ("effect", "prop"),
+        })
+        {
+            data.AddSlot(new SlotData(slot, bone));
+        }
+
+        var shadow = Sprite("mascot_shadow", PaintShadow());
+        data.Skin(SkeletonData.DefaultSkinName).Set("shadow", shadow);
+        var eyes = Sprite("mascot_eye", PaintEye(sad: false));
+        var sadEyes = Sprite("mascot_eye_sad", PaintEye(sad: true));
+        var happyEyes = Sprite("mascot_eye_happy", PaintHappyEye());
+        var smile = Sprite("mascot_mouth_smile", PaintMouth(MouthKind.Smile));
+        var grin = Sprite("mascot_mouth_grin", PaintMouth(MouthKind.Grin));
+        var frown = Sprite("mascot_mouth_sad", PaintMouth(MouthKind.Sad));
+        var cheeks = Sprite("mascot_cheeks", PaintCheeks());
+        var coin = Sprite("mascot_coin", PaintCoin());
+        var sparkle = Sprite("mascot_sparkle", PaintSparkle());
+
+        for (var item = 0; item < MascotStyle.All.Count; item++)
+        {
+            var style = MascotStyle.All[item];
+            var body = Sprite($"mascot_body_{item}", PaintBody(style.Body, back: false));
+            var back = Sprite($"mascot_back_{item}", PaintBody(style.Body, back: true));
+            var arm = Sprite($"mascot_arm_{item}", PaintArm(style.Body));
+            var foot = Sprite($"mascot_foot_{item}", PaintFoot(style.Body));
+            var hat = Sprite($"mascot_hat_{item}", PaintHat(style.Hat, style.HatColor));
+            var digits = item.ToString("00", CultureInfo.InvariantCulture);
+            foreach (var folder in Folders)
+            {
+                var skin = data.Skin(folder + "/" + digits)
+                    .Set("shadow", shadow)
+                    .Set("footL", foot)
+                    .Set("footR", foot)
+                    .Set("armL", new SkeletonAttachment(arm, new Vector2(0f, -0.22f)))
+                    .Set("armR", new SkeletonAttachment(arm, new Vector2(0f, -0.22f)))
+                    .Set("hat", new SkeletonAttachment(hat, new Vector2(0f, 0.12f)));
+                if (folder == "Back")
+                {
+                    skin.Set("body", back);
+                    continue;
+                }
+
+                skin.Set("body", body).Set("cheeks", cheeks);
+                var (eye, mouth) = folder switch
+                {
+                    "win" => (happyEyes, grin),
+                    "lose" => (sadEyes, frown),
+                    _ => (eyes, smile),
+                };
+                skin.Set("eyeL", eye).Set("eyeR", new SkeletonAttachment(eye, default, 0f, 1f)).Set("mouth", mouth);
+                if (folder == "Coin")
+                {
+                    skin.Set("prop", coin);
+                }
+                else if (folder == "win")
+                {
+                    skin.Set("effect", sparkle);
+                }
+            }
+        }
+
+        MascotAnimations.AddTo(data);
+        return data;
+    }
+
+    private static TexturePainter PaintShadow()
+    {
+        var p = new TexturePainter(320, 70);
+        p.Fill(Shape.Ellipse(new Vector2(160f, 35f), new Vector2(150f, 26f)), Fill.Radial(new Vector2(160f, 35f), 150f, new Color(0.1f, 0.12f, 0.3f, 0.35f), new Color(0.1f, 0.12f, 0.3f, 0f)));
+        return p;
+    }
+
+    private static TexturePainter PaintBody(Color color, bool back)
+    {
+        var p = new TexturePainter(440, 440);
+        var c = new Vector2(220f, 220f);
+        var head = Shape.Circle(c, 196f);
+        p.Fill(head, Fill.Radial(c - new Vector2(60f, 80f), 300f, color.Brighten(0.35f), color, color.Darken(0.25f), 0.45f));
+        p.InnerShadow(head, new Vector2(0f, -10f), 24f, color.Darken(0.45f).WithAlpha(0.5f));
+        p.Stroke(head, 10f, color.Darken(0.35f));
+        p.Fill(Shape.Ring(c, 150f, 162f), color.Brighten(0.25f).WithAlpha(0.45f));
+        p.Fill(Shape.Ellipse(c - new Vector2(78f, 112f), new Vector2(54f, 30f)).Rotate(-30f, c - new Vector2(78f, 112f)), Color.White.WithAlpha(0.55f));
+        if (back)
+        {
+            var slot = Shape.RoundedRect(new RectF(c.X - 110f, c.Y - 20f, 220f, 40f), 20f);
+            p.Fill(slot.Union(slot.Rotate(90f, c)), color.Darken(0.45f));
+            p.Fill(Shape.RoundedRect(new RectF(c.X - 100f, c.Y - 12f, 200f, 10f), 5f), color.Darken(0.6f).WithAlpha(0.6f));
+        }
+
+        return p;
+    }
+
+    private static TexturePainter PaintArm(Color color)
+    {
+        var p = new TexturePainter(80, 150);
+        var arm = Shape.Capsule(new Vector2(40f, 22f), new Vector2(40f, 112f), 18f);
+        p.Fill(arm, color.Darken(0.08f));
+        p.Stroke(arm, 6f, color.Darken(0.4f));
+        var hand = Shape.Circle(new Vector2(40f, 118f), 26f);
+        p.Fill(hand, Fill.Radial(new Vector2(32f, 108f), 36f, Color.White, Color.FromHex("#E9EEF5")));
+        p.Stroke(hand, 6f, color.Darken(0.4f));
+        return p;
+    }
+
+    private static TexturePainter PaintFoot(Color color)
+    {
+        var p = new TexturePainter(120, 70);
+        var foot = Shape.Ellipse(new Vector2(60f, 38f), new Vector2(50f, 26f));
+        p.Fill(foot, Fill.Vertical(12f, 64f, color.Darken(0.2f), color.Darken(0.45f)));
+        p.Fill(Shape.Ellipse(new Vector2(48f, 28f), new Vector2(22f, 8f)), Color.White.WithAlpha(0.35f));
+        return p;
+    }
+
+    private static TexturePainter PaintHat(MascotHat kind, Color color)
+    {
+        var p = new TexturePainter(460, 260);
+        var dark = color.Darken(0.3f);
+        switch (kind)
+        {
+            case MascotHat.HardHat:
+                {
+                    var dome = Shape.Ellipse(new Vector2(230f, 190f), new Vector2(150f, 140f)).Intersect(Shape.RoundedRect(new RectF(0f, 0f, 460f, 190f), 0f));
+                    p.Fill(dome, Fill.Vertical(50f, 190f, color.Brighten(0.3f), color));
+                    p.Fill(Shape.RoundedRect(new RectF(210f, 50f, 40f, 140f), 14f), color.Darken(0.12f));
+                    var brim = Shape.RoundedRect(new RectF(40f, 176f, 380f, 40f), 20f);
+                    p.Fill(brim, Fill.Vertical(176f, 216f, color.Brighten(0.1f), dark));
+                    p.Fill(Shape.Ellipse(new Vector2(170f, 100f), new Vector2(34f, 18f)).Rotate(-30f, new Vector2(170f, 100f)), Color.White.WithAlpha(0.5f));
+                    break;
+                }
+
+            case MascotHat.Cap:
+                {
+                    var crown = Shape.Ellipse(new Vector2(230f, 200f), new Vector2(160f, 130f)).Intersect(Shape.RoundedRect(new RectF(0f, 0f, 460f, 200f), 0f));
+                    p.Fill(crown, Fill.Vertical(70f, 200f, color.Brighten(0.2f), color));
+                    p.Fill(Shape.Ellipse(new Vector2(330f, 204f), new Vector2(120f, 24f)), dark);
+                    p.Fill(Shape.Circle(new Vector2(230f, 74f), 14f), dark);
+                    p.Fill(Shape.Circle(new Vector2(230f, 150f), 34f), Color.White.WithAlpha(0.9f));
+                    Star(p, new Vector2(230f, 150f), 22f, color);
+                    break;
+                }
+
+            case MascotHat.Beanie:
+                {
+                    var cap = Shape.Ellipse(new Vector2(230f, 210f), new Vector2(165f, 150f)).Intersect(Shape.RoundedRect(new RectF(0f, 0f, 460f, 210f), 0f));
+                    p.Fill(cap, Fill.Vertical(60f, 210f, color.Brighten(0.2f), color));
+                    for (var x = 110f; x <= 350f; x += 40f)
+                    {
+                        p.Fill(Shape.Capsule(new Vector2(x, 110f), new Vector2(x, 185f), 6f), dark.WithAlpha(0.35f));
+                    }
+
+                    p.Fill(Shape.RoundedRect(new RectF(55f, 180f, 350f, 56f), 28f), Fill.Vertical(180f, 236f, Color.White, Color.FromHex("#DCE6F2")));
+                    p.Fill(Shape.Circle(new Vector2(230f, 52f), 40f), Fill.Radial(new Vector2(218f, 40f), 50f, Color.White, Color.FromHex("#DCE6F2")));
+                    break;
+                }
+
+            default:
+                {
+                    Span<Vector2> points = [new(90, 220), new(70, 70), new(155, 140), new(230, 40), new(305, 140), new(390, 70), new(370, 220)];
+                    var crown = Shape.Polygon(points, 10f);
+                    p.Fill(crown, Fill.Vertical(40f, 220f, color.Brighten(0.35f), color.Darken(0.1f)));
+                    p.Stroke(crown, 6f, dark);
+                    p.Fill(Shape.Circle(new Vector2(230f, 170f), 20f), Color.FromHex("#FF4F7B"));
+                    p.Fill(Shape.Circle(new Vector2(150f, 180f), 13f), Color.FromHex("#4FC3FF"));
+                    p.Fill(Shape.Circle(new Vector2(310f, 180f), 13f), Color.FromHex("#4FE39A"));
+                    foreach (var tip in new[] { new Vector2(70f, 70f), new Vector2(230f, 40f), new Vector2(390f, 70f) })
+                    {
+                        p.Fill(Shape.Circle(tip, 14f), color.Brighten(0.4f));
+                    }
+
+                    break;
+                }
+        }
+
+        return p;
+    }
+
+    private static TexturePainter PaintEye(bool sad)
+    {
+        var p = new TexturePainter(110, 130);
+        var white = Shape.Ellipse(new Vector2(55f, 70f), new Vector2(40f, 50f));
+        p.Fill(white, Color.White);
+        p.Stroke(white, 4f, Color.FromHex("#1C2541").WithAlpha(0.5f));
+        var pupil = new Vector2(55f, sad ? 84f : 76f);
+        p.Fill(Shape.Ellipse(pupil, new Vector2(26f, 32f)), Fill.Radial(pupil, 34f, Color.FromHex("#3A2F5B"), Color.FromHex("#14102A")));
+        p.Fill(Shape.Circle(pupil + new Vector2(-9f, -12f), 9f), Color.White);
+        p.Fill(Shape.Circle(pupil + new Vector2(9f, 10f), 4f), Color.White.WithAlpha(0.8f));
+        if (sad)
+        {
+            p.Fill(Shape.Capsule(new Vector2(22f, 14f), new Vector2(88f, 26f), 5f), Color.FromHex("#1C2541"));
+            p.Fill(Shape.Ellipse(new Vector2(82f, 118f), new Vector2(8f, 11f)), Color.FromHex("#7FD3FF").WithAlpha(0.9f));
+        }
+
+        return p;
+    }
+
+    private static TexturePainter PaintHappyEye()
+    {
+        var p = new TexturePainter(110, 130);
+        var arc = Shape.Ring(new Vector2(55f, 86f), 30f, 40f).Intersect(Shape.RoundedRect(new RectF(0f, 0f, 110f, 84f), 0f));
+        p.Fill(arc, Color.FromHex("#1C2541"));
+        return p;
+    }
+
+    private enum MouthKind : byte
+    {
+        Smile,
+        Grin,
+        Sad,
+    }
+
+    private static TexturePainter PaintMouth(MouthKind kind)
+    {
+        var p = new TexturePainter(160, 100);
+        var ink = Color.FromHex("#1C2541");
+        switch (kind)
+        {
+            case MouthKind.Smile:
+                p.Fill(Shape.Ring(new Vector2(80f, 24f), 40f, 50f).Intersect(Shape.RoundedRect(new RectF(0f, 36f, 160f, 64f), 0f)), ink);
+                break;
+            case MouthKind.Grin:
+                {
+                    var mouth = Shape.Ellipse(new Vector2(80f, 30f), new Vector2(56f, 54f)).Intersect(Shape.RoundedRect(new RectF(0f, 30f, 160f, 70f), 0f));
+                    p.Fill(mouth, ink);
+                    p.Fill(Shape.Ellipse(new Vector2(80f, 74f), new Vector2(30f, 14f)).Intersect(mouth), Color.FromHex("#FF6F91"));
+                    break;
+                }
+
+            default:
+                p.Fill(Shape.Ring(new Vector2(80f, 100f), 30f, 39f).Intersect(Shape.RoundedRect(new RectF(0f, 0f, 160f, 84f), 0f)), ink);
+                break;
+        }
+
+        return p;
+    }
+
+    private static TexturePainter PaintCheeks()
+    {
+        var p = new TexturePainter(360, 80);
+        foreach (var x in new[] { 50f, 310f })
+        {
+            var at = new Vector2(x, 40f);
+            p.Fill(Shape.Ellipse(at, new Vector2(36f, 22f)), Fill.Radial(at, 36f, Color.FromHex("#FF7A9A").WithAlpha(0.7f), Color.FromHex("#FF7A9A").WithAlpha(0f)));
+        }
+
+        return p;
+    }
+
+    private static TexturePainter PaintCoin()
+    {
+        var p = new TexturePainter(130, 130);
+        var c = new Vector2(65f, 65f);
+        p.Fill(Shape.Circle(c, 58f), Fill.Radial(c - new Vector2(16f, 20f), 80f, Color.FromHex("#FFF3A0"), Color.FromHex("#F5B400")));
+        p.Stroke(Shape.Circle(c, 58f), 7f, Color.FromHex("#C98A00"));
+        p.Fill(Shape.Ring(c, 36f, 42f), Color.FromHex("#E0A000"));
+        Star(p, c, 24f, Color.FromHex("#FFFBE0"));
+        return p;
+    }
+
+    private static TexturePainter PaintSparkle()
+    {
+        var p = new TexturePainter(100, 100);
+        Star(p, new Vector2(50f, 50f), 40f, Color.FromHex("#FFF6B0"));
+        p.OuterGlow(Shape.Circle(new Vector2(50f, 50f), 12f), 20f, Color.White.WithAlpha(0.6f));
+        return p;
+    }
+
+    private static void Star(TexturePainter p, Vector2 at, float r, Color color)
+    {
+        Span<Vector2> points = stackalloc Vector2[10];
+        for (var i = 0; i < 10; i++)
+        {
+            var a = (-MathF.PI / 2f) + (i * MathF.PI / 5f);
+            var radius = i % 2 == 0 ? r : r * 0.45f;
+            points[i] = at + new Vector2(MathF.Cos(a) * radius, MathF.Sin(a) * radius);
+        }
+
+        p.Fill(Shape.Polygon(points, r * 0.1f), color);
+    }
+}

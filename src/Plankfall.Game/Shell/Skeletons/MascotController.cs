@@ -1,0 +1,75 @@
+using System.Globalization;
+using Plankfall.Engine.Objects;
+
+namespace Plankfall.Game.Shell.Skeletons;
+
+/// <summary>Shows the player's mascot in a pose: the skin of the pose's folder for the mascot in use, and the pose's loop.</summary>
+public sealed class MascotController : Component
+{
+    public SkeletonGraphic? skeMascotAnim;
+
+    /// <summary>When set, the pose taken every time the mascot is shown (the screens that only show and hide it).</summary>
+    public MascotPose? poseOnEnable;
+
+    public static string GetPoseName(MascotPose pose) => pose switch
+    {
+        MascotPose.BACK => "Back",
+        MascotPose.COIN => "Coin",
+        MascotPose.FRONT => "Front",
+        MascotPose.WIN => "win",
+        MascotPose.LOADING => "loading",
+        MascotPose.LOSE => "lose",
+        MascotPose.HOME => "win",
+        _ => "default",
+    };
+
+    public static string GetAnimationName(MascotPose pose) => pose switch
+    {
+        MascotPose.BACK => "Back",
+        MascotPose.COIN => "Coin",
+        MascotPose.FRONT => "Front",
+        MascotPose.WIN => "win(winSkin)",
+        MascotPose.LOADING => "loading(loadingSkin)",
+        MascotPose.LOSE => "lose(loseSkin)",
+        MascotPose.HOME => "home(winSkin)",
+        _ => "default",
+    };
+
+    /// <summary>"lose/03": the pose's folder and the item in two digits.</summary>
+    public static string SkinName(MascotPose pose, int item) => GetPoseName(pose) + "/" + item.ToString("00", CultureInfo.InvariantCulture);
+
+    /// <summary>Redraws the mascot; a skin or animation the skeleton lacks is skipped and the rest still happens.</summary>
+    public void Init(MascotPose pose)
+    {
+        if (skeMascotAnim is not { } graphic)
+        {
+            return;
+        }
+
+        var shop = UserData.InstanceIn(Engine)?.ShopData;
+        var item = shop is { ListItemUsed.Count: > 0 } ? shop.ListItemUsed[(int)RewardType.MASCOT] : 0;
+        var skin = SkinName(pose, item);
+        var animation = GetAnimationName(pose);
+        graphic.skeletonDataAsset ??= MascotArt.Of(Engine).Data;
+        graphic.Initialize(overwrite: false);
+        var state = graphic.AnimationState;
+        if (state.HasSkin(skin))
+        {
+            state.SetSkin(skin);
+        }
+
+        graphic.SetSlotsToSetupPose();
+        if (state.HasAnimation(animation))
+        {
+            state.SetAnimation(0, animation, loop: true);
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        if (poseOnEnable is { } pose)
+        {
+            Init(pose);
+        }
+    }
+}

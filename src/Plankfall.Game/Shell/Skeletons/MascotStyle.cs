@@ -1,0 +1,28 @@
+using Plankfall.Engine.Rendering;
+
+namespace Plankfall.Game.Shell.Skeletons;
+
+/// <summary>The headwear of a mascot item.</summary>
+public enum MascotHat : byte
+{
+    HardHat,
+    Cap,
+    Beanie,
+    Crown,
+}
+
+/// <summary>One mascot item: its body colour and its hat.</summary>
+public sealed record MascotStyle(Color Body, MascotHat Hat, Color HatColor)
+{
+    public static IReadOnlyList<MascotStyle> All { get; } =
+    [
+        new(Color.FromHex("#4FB3FF"), MascotHat.HardHat, Color.FromHex("#FFC83D")),
+        new(Color.FromHex("#FF9F43"), MascotHat.Cap, Color.FromHex("#E8434B")),
+        new(Color.FromHex("#3DDC97"), MascotHat.Beanie, Color.FromHex("#8E6CFF")),
+        new(Color.FromHex("#FF7EB6"), MascotHat.Crown, Color.FromHex("#FFD23F")),
+        new(Color.FromHex("#9B7BFF"), MascotHat.HardHat, Color.FromHex("#FF8A3D")),
+        new(Color.FromHex("#FFD23F"), MascotHat.Cap, Color.FromHex("#3B82F6")),
+        new(Color.FromHex("#FF6464"), MascotHat.Beanie, Color.FromHex("#2FBF71")),
+        new(Color.FromHex("#A7B4C8"), MascotHat.Crown, Color.FromHex("#E9EEF6")),
+    ];
+}
