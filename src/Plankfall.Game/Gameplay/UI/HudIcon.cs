@@ -127,8 +127,8 @@ public sealed class HudIcon : Graphic
             list.Ring(c, r * 0.5f, r * 0.78f, ink, 210f, 500f);
         }
 
-        var tipAngle = 40f * MathF.PI / 180f;
-        var side = new Vector2(MathF.Cos(tipAngle), MathF.Sin(tipAngle));
+        var tipRadians = 40f * MathF.PI / 180f;
+        var side = new Vector2(MathF.Cos(tipRadians), MathF.Sin(tipRadians));
         var dir = new Vector2(-side.Y, side.X);
         var tip = c + (side * r * 0.64f);
         Span<Vector2> head = [tip + (side * r * 0.42f), tip - (side * r * 0.42f), tip - (dir * r * 0.48f)];
