@@ -7,6 +7,7 @@ using Plankfall.Engine.Tweening;
 using Plankfall.Game.Foundation;
 using Plankfall.Game.Gameplay.Flow;
 using Plankfall.Game.Gameplay.StandIns;
+using Plankfall.Game.Gameplay.UI;
 using Plankfall.Game.Shell.Audio;
 
 namespace Plankfall.Game.Gameplay.Pieces;
@@ -278,9 +279,223 @@ public sealed class LevelController : Component, ICosmeticView
         _stackGameplayStepData.Push(new GameplayStepData(from, screw, planks, keys, []));
     }
 
-    /// <summary>The screwdriver's removal of a screw; the power items add it.</summary>
-    public void HandleRemoveScrewInBoard(HoleBoard holeBoard) =>
-        Engine.Log.Info($"The screwdriver is not available yet (hole {holeBoard.GetIndexHoleBoard()}).");
+    /// <summary>
+    /// The screwdriver takes the hole's screw out of the board. The screw stays in the list, hidden, still referring
+    /// to its hole, so that undo can bring it back.
+    /// </summary>
+    public void HandleRemoveScrewInBoard(HoleBoard holeBoardTarget)
+    {
+        if (holeBoardTarget.GetScrew() is not { } screw || screw.IsLockScrew())
+        {
+            return;
+        }
+
+        var controller = GamePlayController.Instance;
+        if (controller.PowerItemTypeUsed == PowerItemType.SCREWDRIVER)
+        {
+            SDKManager.AddTrackingEvent("ev_btn_screwdriver");
+        }
+
+        _screwChoose = screw;
+        HandleSaveGameplayStepData();
+        _screwChoose = null;
+        var effects = controller.EffectController;
+        void Remove()
+        {
+            screw.GameObject.SetActive(false);
+            holeBoardTarget.RemoveScrew();
+            controller.SetGameState(GamePlayConfig.GameplayState.PLAY);
+        }
+
+        HighlightAllScrew(false);
+        controller.GamePlayUIController?.HandleUiWhenUsePowerItem(false, TextTypeNoti.NONE);
+        UserData.Instance.PowerData?.UsePower(controller.PowerItemTypeUsed);
+        if (effects is not null)
+        {
+            effects.RunFxScrewDriver(screw, Remove);
+        }
+        else
+        {
+            Remove();
+        }
+    }
+
+    /// <summary>Whether no hole holds a plank any more.</summary>
+    public bool IsBoardEmptyPlank()
+    {
+        foreach (var hole in _listHoleBoard)
+        {
+            if (hole.IsAlive() && hole.CountPlankInHole > 0)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Shows or hides the highlight of every screw that is free to take; locked screws never light up.</summary>
+    public void HighlightAllScrew(bool isHighlight)
+    {
+        if (isHighlight)
+        {
+            HandlePushDownScrew();
+        }
+
+        foreach (var screw in _listScrew)
+        {
+            if (screw.IsAlive() && !screw.IsLockScrew())
+            {
+                screw.ShowHideHighlight(isHighlight);
+            }
+        }
+    }
+
+    /// <summary>How many holes now hold the plank, and the last of them.</summary>
+    public int CountScrewOnPlank(BasePlank plank, out HoleBoard? theOnlyHoldBoard)
+    {
+        theOnlyHoldBoard = null;
+        var count = 0;
+        foreach (var hole in _listHoleBoard)
+        {
+            if (hole.IsAlive() && hole.HasJoinWithPlank(plank.Body))
+            {
+                count++;
+                theOnlyHoldBoard = hole;
+            }
+        }
+
+        return count;
+    }
+
+    // ---------- undo ----------
+
+    /// <summary>Takes back the latest recorded step, or just hands the level back when there is none.</summary>
+    public void HandleUndo()
+    {
+        if (_stackGameplayStepData.Count == 0)
+        {
+            GamePlayController.Instance.SetGameState(GamePlayConfig.GameplayState.PLAY);
+            return;
+        }
+
+        GameplayAudio.PlaySound(SoundClips.SFX_Rewind);
+        StartRoutine(HandleUndoStepByStep());
+    }
+
+    /// <summary>
+    /// The replay of one step: planks glide (or swing about the one screw that holds them) back to their recorded
+    /// places in physics time, then the screw goes back to its old hole, then the planks move on as they did.
+    /// </summary>
+    public IEnumerator<Wait> HandleUndoStepByStep()
+    {
+        var controller = GamePlayController.Instance;
+        var ui = controller.GamePlayUIController;
+        HandlePushDownScrew();
+        ui?.ShowHideBlockUI(true);
+        var step = _stackGameplayStepData.Pop();
+        _screwChoose = step.choosenScrew;
+        if (_screwChoose.IsAlive())
+        {
+            _screwChoose!.GameObject.SetActive(true);
+            _screwChoose.HandlePushUp(_screwChoose.GetHoleBoard()?.GetIndexHoleBoard() ?? step.fromHoleBoard.GetIndexHoleBoard());
+        }
+
+        var sequence = Engine.Tweens.CreateSequence().SetClock(TweenClock.FixedStep).SetTarget(this);
+        var affected = new List<(BasePlank Plank, BasePlank.PlankState State)>();
+        foreach (var plank in _listPlank)
+        {
+            if (!plank.IsAlive() || !step.planksState.TryGetValue(plank, out var state) || !state.isActive)
+            {
+                continue;
+            }
+
+            var t = plank.Transform;
+            Engine.Tweens.Kill(t);
+            Engine.Tweens.Kill(plank);
+            plank.ChangeBodyType(RigidbodyType2D.Kinematic);
+            plank.EnableCollider(false);
+            plank.GameObject.SetActive(true);
+            affected.Add((plank, state));
+            if (plank.HolePlankCount > 1 && CountScrewOnPlank(plank, out var hole) == 1 && hole is not null)
+            {
+                var parent = t.Parent;
+                var pivot = Engine.CreateObject("UndoPivot", parent).Transform;
+                pivot.Position = hole.Transform.Position;
+                pivot.Rotation = t.Rotation;
+                t.SetParent(pivot, true);
+                sequence.Insert(0f, pivot.TweenRotate(state.rotation, 1f).OnComplete(() =>
+                {
+                    if (plank.IsAlive())
+                    {
+                        t.SetParent(parent, true);
+                        plank.EnableCollider(true);
+                    }
+
+                    Engine.Destroy(pivot.GameObject);
+                }));
+            }
+            else
+            {
+                sequence.Insert(0f, t.TweenMove(state.position, 1f).OnComplete(() => plank.EnableCollider(true)));
+                sequence.Insert(0f, t.TweenRotate(state.rotation, 1f));
+            }
+        }
+
+        // The replay lasts its second even when every plank had fallen before the step.
+        sequence.InsertCallback(1f, static () => { });
+        var done = false;
+        sequence.OnComplete(() => done = true);
+        yield return Wait.Until(() => done);
+
+        for (var i = 0; i < _listKey.Count; i++)
+        {
+            var key = _listKey[i];
+            if (key.IsAlive() && key.IsCollected && step.keyState.TryGetValue(key, out var wasCollected) && !wasCollected)
+            {
+                key.Rewind();
+            }
+        }
+
+        yield return Wait.FixedStep;
+
+        foreach (var screw in step.screwForceRemoved)
+        {
+            if (!_listScrew.Contains(screw))
+            {
+                _listScrew.Add(screw);
+            }
+
+            if (screw != _screwChoose && screw.IsAlive() && screw.GetHoleBoard() is { } own)
+            {
+                screw.GameObject.SetActive(true);
+                screw.HandleTranferHole(own, own.GetIndexHoleBoard());
+                own.SetScrewInHole(screw);
+            }
+        }
+
+        if (_screwChoose.IsAlive())
+        {
+            _screwChoose!.GameObject.SetActive(true);
+            HandleTranferHole(step.fromHoleBoard);
+        }
+
+        _screwChoose = null;
+        yield return Wait.FixedStep;
+
+        foreach (var (plank, state) in affected)
+        {
+            if (plank.IsAlive())
+            {
+                plank.ChangeBodyType(RigidbodyType2D.Dynamic);
+                plank.SetVelocity(state.velocity);
+            }
+        }
+
+        controller.SetGameState(GamePlayConfig.GameplayState.PLAY);
+        ui?.HandleUiPowerItemAfterOneMove();
+        ui?.ShowHideBlockUI(false);
+    }
 
     /// <summary>Drags the drill hole being placed; the drill placement adds it.</summary>
     public void MoveHoleBoardOfPowerItem(Vector3 position) => _ = position;

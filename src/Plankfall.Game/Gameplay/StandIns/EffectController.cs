@@ -37,6 +37,13 @@ public sealed class EffectController : Renderer
 
     public void RunFxUnlock(Vector3 position) => Play(_unlock, position);
 
+    /// <summary>The screwdriver's turn at the screw; the removal happens at once in this form.</summary>
+    public void RunFxScrewDriver(Pieces.Screw screw, Action callback)
+    {
+        Play(_unlock, screw.Transform.Position);
+        callback();
+    }
+
     public void RunFxTextWin()
     {
         WinTextCount++;

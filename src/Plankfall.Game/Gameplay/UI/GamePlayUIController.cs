@@ -213,11 +213,18 @@ public sealed class GamePlayUIController : Singleton<GamePlayUIController>
 
     public void OnClickAcceptUsePowerItem() => AudioManager.PlaySoundClick();
 
+    /// <summary>Leaves the use mode without using the item: the stock is untouched.</summary>
     public void OnClickCancelUsePowerItem()
     {
         AudioManager.PlaySoundClick();
         HandleUiWhenUsePowerItem(false, TextTypeNoti.NONE);
-        GamePlayController.InstanceIn(Engine)?.SetGameState(GamePlayConfig.GameplayState.PLAY);
+        var controller = GamePlayController.InstanceIn(Engine);
+        if (controller?.PowerItemTypeUsed == PowerItemType.SCREWDRIVER)
+        {
+            controller.LevelController?.HighlightAllScrew(false);
+        }
+
+        controller?.SetGameState(GamePlayConfig.GameplayState.PLAY);
     }
 
     public void LayoutTimeBar(Board board) => MoveBarTimeRemainOnTopBoard(board, board.GetWidthBoard(), board.GetHeightBoard());

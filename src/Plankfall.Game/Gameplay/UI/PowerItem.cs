@@ -68,19 +68,56 @@ public sealed class PowerItem : Component
     {
         AudioManager.PlaySoundClick();
         var controller = GamePlayController.InstanceIn(Engine);
-        if (controller is null || !controller.CheckCanTouchUI() || _isBlockPower)
+        if (controller is null || !controller.CheckCanTouchUI())
         {
+            return;
+        }
+
+        if (controller.LevelController is not { } level || level.IsBoardEmptyPlank())
+        {
+            Engine.Log.Info("board empty");
             return;
         }
 
         if (_powerItemState == PowerItemState.Unlock)
         {
-            // Using an item belongs to the power items themselves; until they are wired the press is only logged.
-            Engine.Log.Warning($"Power item {powerItemType}: its use is not wired into the level yet.");
+            if (_isBlockPower || _powerItemController is null)
+            {
+                return;
+            }
+
+            LogEventUseItem();
+            _powerItemController.HandleUsePowerItem(powerItemType);
             return;
         }
 
-        Host.Instance.ShowPopupUsePower(powerItemType, null);
+        if (!Engine.Resources.Contains(Shell.Popups.PopupEntry.UsePower.Path))
+        {
+            // Without the offer popup an empty stock simply offers nothing.
+            Engine.Log.Info($"Power item {powerItemType}: no stock and no offer popup; nothing happens.");
+            return;
+        }
+
+        Host.Instance.ShowPopupUsePower(powerItemType, () =>
+        {
+            if (!_isBlockPower && _powerItemController is not null)
+            {
+                _powerItemController.HandleUsePowerItem(powerItemType);
+            }
+        });
+    }
+
+    public void LogEventUseItem()
+    {
+        if (UserData.ThemeGame == 1)
+        {
+            SDKManager.AddTrackingEvent("ev_v3_use_power");
+        }
+
+        if (powerItemType == PowerItemType.SKIP)
+        {
+            SDKManager.AddTrackingEvent("ev_btn_skip");
+        }
     }
 
     protected override void Awake() => Look();

@@ -56,12 +56,65 @@ public sealed class PowerItemController : Component
         }
     }
 
+    /// <summary>Starts the use of an item: the game waits in USE_POWER_ITEM until the use hands it back.</summary>
+    public void HandleUsePowerItem(PowerItemType powerItemType)
+    {
+        var controller = GamePlayController.Instance;
+        var level = controller.LevelController;
+        var ui = controller.GamePlayUIController;
+        var power = UserData.Instance.PowerData;
+        controller.SetGameState(GamePlayConfig.GameplayState.USE_POWER_ITEM);
+        controller.PowerItemTypeUsed = powerItemType;
+        switch (powerItemType)
+        {
+            case PowerItemType.DRILL:
+                // Placing the drill hole is not built yet: the press hands the level straight back, costing nothing.
+                Engine.Log.Warning("Power item DRILL: hole placement is not available yet.");
+                controller.SetGameState(GamePlayConfig.GameplayState.PLAY);
+                break;
+            case PowerItemType.SCREWDRIVER:
+                ui?.HandleUiWhenUsePowerItem(true, TextTypeNoti.POWER2);
+                level?.HighlightAllScrew(true);
+                break;
+            case PowerItemType.SKIP:
+                power?.UsePower(PowerItemType.SKIP);
+                controller.HandleWin(true);
+                break;
+            case PowerItemType.REPLAY:
+                power?.UsePower(PowerItemType.REPLAY);
+                controller.LoadLevel(true, true);
+                break;
+            case PowerItemType.UNDO:
+                SDKManager.AddTrackingEvent("ev_btn_undo");
+                controller.CountUsePowerUndo++;
+                controller.CountStepMove--;
+                power?.UsePower(PowerItemType.UNDO);
+                if (level is not null)
+                {
+                    level.HandleUndo();
+                }
+                else
+                {
+                    controller.SetGameState(GamePlayConfig.GameplayState.PLAY);
+                }
+
+                break;
+            default:
+                controller.SetGameState(GamePlayConfig.GameplayState.PLAY);
+                break;
+        }
+    }
+
     public void HandleShowPowerReplay()
     {
         if (_isShowPowerReplay && listPowerItem.Length > ReplayIndex
             && GamePlayController.InstanceIn(Engine)?.LevelState == GamePlayConfig.LevelState.HARD)
         {
-            listPowerItem[ReplayIndex].GameObject.SetActive(true);
+            var replay = listPowerItem[ReplayIndex];
+            replay.GameObject.SetActive(true);
+
+            // Hidden, it heard no stock messages: it shows the stock as it is now.
+            replay.RefreshUI();
         }
     }
 }

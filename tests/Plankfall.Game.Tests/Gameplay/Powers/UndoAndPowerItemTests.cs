@@ -1,0 +1,179 @@
+using Plankfall.Game.Foundation;
+using Plankfall.Game.Gameplay.UI;
+using Plankfall.Game.Shell.Audio;
+
+namespace Plankfall.Game.Tests.Gameplay.Powers;
+
+/// <summary>Undo walks a move back; each power item spends one from the stock and hands the level on.</summary>
+public class UndoAndPowerItemTests
+{
+    // A plank pinned at both ends by holes 0 and 1; hole 2 is free, off the plank.
+    private const string PinnedPlank = """
+    {
+      "holes": [ { "x": -1.5, "y": 0 }, { "x": 1.5, "y": 0 }, { "x": 0, "y": 4 } ],
+      "planks": [ { "kind": "Plank", "x": 0, "y": 0, "width": 4, "holes": [ { "hole": 0 }, { "hole": 1 } ] } ],
+      "screws": [ { "hole": 0 }, { "hole": 1 } ]
+    }
+    """;
+
+    private static BoardHost Playing(int stock = 1)
+    {
+        var board = new BoardHost(PinnedPlank);
+        var user = UserData.InstanceIn(board.Engine)!;
+        if (user.PowerData is null)
+        {
+            user.LoadPowerData();
+        }
+
+        foreach (var type in new[] { PowerItemType.DRILL, PowerItemType.SCREWDRIVER, PowerItemType.SKIP, PowerItemType.REPLAY, PowerItemType.UNDO })
+        {
+            user.PowerData!.ListPowerNumber[type] = stock;
+        }
+
+        board.Run(0.6f);
+        board.Controller.SetGameState(GamePlayConfig.GameplayState.PLAY);
+        RefreshBar(board);
+        return board;
+    }
+
+    private static PowerItem Button(BoardHost board, PowerItemType type) =>
+        board.Controller.GamePlayUIController!.GetPowerItemController.listPowerItem.First(p => p.powerItemType == type);
+
+    private static void RefreshBar(BoardHost board)
+    {
+        foreach (var item in board.Controller.GamePlayUIController!.GetPowerItemController.listPowerItem)
+        {
+            item.RefreshUI();
+        }
+    }
+
+    private static int Stock(BoardHost board, PowerItemType type) => UserData.InstanceIn(board.Engine)!.PowerData!.GetPowerNumber(type);
+
+    [Fact]
+    public void Undo_after_one_move_puts_the_screw_back_and_the_plank_where_it_was()
+    {
+        using var board = Playing();
+        var level = board.Level;
+        var plank = level.Planks[0];
+        var screw = level.Holes[1].GetScrew()!;
+        var before = plank.GetCurrentState();
+
+        board.TapHole(1);
+        board.TapHole(2);
+        Assert.Same(screw, level.Holes[2].GetScrew());
+        board.Run(0.8f);
+        Assert.NotEqual(before.rotation, plank.Transform.Rotation, 1);
+
+        Button(board, PowerItemType.UNDO).OnClickUsePower();
+        Assert.Equal(GamePlayConfig.GameplayState.USE_POWER_ITEM, board.Controller.GameplayState);
+        Assert.True(board.Controller.GamePlayUIController!.IsBlockUI());
+        Assert.Contains(SoundClips.SFX_Rewind, board.Sounds);
+        Assert.True(board.Host.RunUntil(() => board.Controller.GameplayState == GamePlayConfig.GameplayState.PLAY, 300));
+
+        Assert.Same(screw, level.Holes[1].GetScrew());
+        Assert.Same(level.Holes[1], screw.GetHoleBoard());
+        Assert.False(level.Holes[2].IsScrewInHole());
+        Assert.True(level.Holes[1].HasJoinWithPlank(plank.Body));
+        Assert.Equal(before.rotation, plank.Transform.Rotation, 1);
+        Assert.Equal(before.position.X, plank.Transform.Position.X, 1);
+        Assert.Equal(before.position.Y, plank.Transform.Position.Y, 1);
+        Assert.True(plank.Collider.Enabled);
+        Assert.False(board.Controller.GamePlayUIController.IsBlockUI());
+        Assert.Equal(0, board.Controller.CountStepMove);
+        Assert.Equal(1, board.Controller.CountUsePowerUndo);
+        Assert.Equal(0, level.StepCount);
+        Assert.Equal(0, Stock(board, PowerItemType.UNDO));
+        Assert.True(Button(board, PowerItemType.UNDO).IsBlocked);
+    }
+
+    [Fact]
+    public void Undo_with_nothing_recorded_only_hands_the_level_back()
+    {
+        using var board = Playing();
+        var screw = board.Level.Holes[1].GetScrew();
+        board.Controller.SetGameState(GamePlayConfig.GameplayState.USE_POWER_ITEM);
+        board.Level.HandleUndo();
+
+        Assert.Equal(GamePlayConfig.GameplayState.PLAY, board.Controller.GameplayState);
+        Assert.Equal(PowerItemType.NONE, board.Controller.PowerItemTypeUsed);
+        Assert.Same(screw, board.Level.Holes[1].GetScrew());
+        Assert.DoesNotContain(SoundClips.SFX_Rewind, board.Sounds);
+        Assert.False(board.Controller.GamePlayUIController!.IsBlockUI());
+    }
+
+    [Fact]
+    public void The_screwdriver_takes_a_screw_out_for_one_and_undo_puts_it_back()
+    {
+        using var board = Playing();
+        var level = board.Level;
+        var screw = level.Holes[1].GetScrew()!;
+        Button(board, PowerItemType.SCREWDRIVER).OnClickUsePower();
+        Assert.Equal(GamePlayConfig.GameplayState.USE_POWER_ITEM, board.Controller.GameplayState);
+        Assert.Equal(PowerItemType.SCREWDRIVER, board.Controller.PowerItemTypeUsed);
+
+        board.Player.HandleScrewWhenUsePowerItem(level.Holes[2]);
+        Assert.Equal(1, Stock(board, PowerItemType.SCREWDRIVER));
+        Assert.Equal(GamePlayConfig.GameplayState.USE_POWER_ITEM, board.Controller.GameplayState);
+
+        board.Player.HandleScrewWhenUsePowerItem(level.Holes[1]);
+        Assert.Equal(0, Stock(board, PowerItemType.SCREWDRIVER));
+        Assert.Equal(GamePlayConfig.GameplayState.PLAY, board.Controller.GameplayState);
+        Assert.False(screw.GameObject.ActiveSelf);
+        Assert.False(level.Holes[1].IsScrewInHole());
+        Assert.Null(level.SelectedScrew);
+        Assert.Equal(1, level.StepCount);
+
+        board.Run(0.5f);
+        board.Level.HandleUndo();
+        Assert.True(board.Host.RunUntil(() => !board.Controller.GamePlayUIController!.IsBlockUI(), 300));
+        Assert.True(screw.GameObject.ActiveSelf);
+        Assert.Same(screw, level.Holes[1].GetScrew());
+        Assert.True(level.Holes[1].HasJoinWithPlank(level.Planks[0].Body));
+    }
+
+    [Theory]
+    [InlineData(PowerItemType.SKIP, GamePlayConfig.GameplayState.WIN)]
+    [InlineData(PowerItemType.REPLAY, GamePlayConfig.GameplayState.INIT)]
+    public void Skip_and_replay_spend_one_and_end_where_they_lead(PowerItemType type, GamePlayConfig.GameplayState end)
+    {
+        using var board = Playing();
+        var level = board.Level;
+        Button(board, type).OnClickUsePower();
+
+        Assert.Equal(0, Stock(board, type));
+        Assert.Equal(end, board.Controller.GameplayState);
+        Assert.Equal(PowerItemType.NONE, board.Controller.PowerItemTypeUsed);
+        if (type == PowerItemType.REPLAY)
+        {
+            Assert.NotSame(level, board.Controller.LevelController);
+        }
+    }
+
+    [Theory]
+    [InlineData(PowerItemType.SCREWDRIVER)]
+    [InlineData(PowerItemType.SKIP)]
+    [InlineData(PowerItemType.REPLAY)]
+    [InlineData(PowerItemType.UNDO)]
+    public void With_no_stock_a_press_spends_nothing_and_changes_nothing(PowerItemType type)
+    {
+        using var board = Playing(stock: 0);
+        var level = board.Level;
+        Button(board, type).OnClickUsePower();
+
+        Assert.Equal(0, Stock(board, type));
+        Assert.Equal(GamePlayConfig.GameplayState.PLAY, board.Controller.GameplayState);
+        Assert.Same(level, board.Controller.LevelController);
+    }
+
+    [Fact]
+    public void Cancelling_the_screwdriver_keeps_the_stock_and_returns_to_play()
+    {
+        using var board = Playing();
+        Button(board, PowerItemType.SCREWDRIVER).OnClickUsePower();
+        board.Controller.GamePlayUIController!.OnClickCancelUsePowerItem();
+
+        Assert.Equal(1, Stock(board, PowerItemType.SCREWDRIVER));
+        Assert.Equal(GamePlayConfig.GameplayState.PLAY, board.Controller.GameplayState);
+        Assert.All(board.Level.Screws, s => Assert.False(s.objHighlight?.ActiveSelf ?? false));
+    }
+}
