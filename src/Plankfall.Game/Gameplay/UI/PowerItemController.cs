@@ -84,20 +84,17 @@ public sealed class PowerItemController : Component
                 power?.UsePower(PowerItemType.REPLAY);
                 controller.LoadLevel(true, true);
                 break;
+            case PowerItemType.UNDO when level is null || level.StepCount == 0:
+                // Nothing to take back: an undo spent here would be lost and leave the move count below the stack.
+                Engine.Log.Info("Undo with no recorded step: nothing is spent.");
+                controller.SetGameState(GamePlayConfig.GameplayState.PLAY);
+                break;
             case PowerItemType.UNDO:
                 SDKManager.AddTrackingEvent("ev_btn_undo");
                 controller.CountUsePowerUndo++;
                 controller.CountStepMove--;
                 power?.UsePower(PowerItemType.UNDO);
-                if (level is not null)
-                {
-                    level.HandleUndo();
-                }
-                else
-                {
-                    controller.SetGameState(GamePlayConfig.GameplayState.PLAY);
-                }
-
+                level.HandleUndo();
                 break;
             default:
                 controller.SetGameState(GamePlayConfig.GameplayState.PLAY);

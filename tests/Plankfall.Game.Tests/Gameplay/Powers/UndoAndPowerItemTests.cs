@@ -99,6 +99,13 @@ public class UndoAndPowerItemTests
         Assert.Same(screw, board.Level.Holes[1].GetScrew());
         Assert.DoesNotContain(SoundClips.SFX_Rewind, board.Sounds);
         Assert.False(board.Controller.GamePlayUIController!.IsBlockUI());
+
+        // Pressed anyway (the button is only greyed), it costs nothing and leaves the counters alone.
+        board.Controller.GamePlayUIController.GetPowerItemController.HandleUsePowerItem(PowerItemType.UNDO);
+        Assert.Equal(1, Stock(board, PowerItemType.UNDO));
+        Assert.Equal(0, board.Controller.CountStepMove);
+        Assert.Equal(0, board.Controller.CountUsePowerUndo);
+        Assert.Equal(GamePlayConfig.GameplayState.PLAY, board.Controller.GameplayState);
     }
 
     [Fact]
