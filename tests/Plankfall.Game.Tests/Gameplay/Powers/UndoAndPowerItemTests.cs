@@ -87,6 +87,55 @@ public class UndoAndPowerItemTests
     }
 
     [Fact]
+    public void Two_undos_walk_back_two_moves_and_bring_back_a_plank_that_fell()
+    {
+        const string json = """
+        {
+          "holes": [ { "x": -1.5, "y": 0 }, { "x": 1.5, "y": 0 }, { "x": -2, "y": 4 }, { "x": 2, "y": 4 }, { "x": 0, "y": -3 } ],
+          "planks": [
+            { "kind": "Plank", "x": 0, "y": 0, "width": 4, "holes": [ { "hole": 0 }, { "hole": 1 } ] },
+            { "kind": "Plank", "layer": 1, "x": 0, "y": -3, "width": 2, "holes": [ { "hole": 4 } ] }
+          ],
+          "screws": [ { "hole": 0 }, { "hole": 1 }, { "hole": 4 } ]
+        }
+        """;
+        using var board = new BoardHost(json, GamePlayConfig.LevelState.HARD);
+        UserData.InstanceIn(board.Engine)!.LoadPowerData();
+        UserData.InstanceIn(board.Engine)!.PowerData!.ListPowerNumber[PowerItemType.UNDO] = 2;
+        board.Run(0.6f);
+        board.Controller.SetGameState(GamePlayConfig.GameplayState.PLAY);
+        RefreshBar(board);
+        var level = board.Level;
+        var plank = level.Planks[0];
+        var (left, right) = (level.Holes[0].GetScrew()!, level.Holes[1].GetScrew()!);
+        var start = plank.GetCurrentState();
+
+        board.TapHole(1);
+        board.TapHole(3);
+        board.Run(0.5f);
+        board.TapHole(0);
+        board.TapHole(2);
+        board.Run(3f);
+        Assert.False(plank.GameObject.ActiveSelf);
+
+        for (var i = 0; i < 2; i++)
+        {
+            Button(board, PowerItemType.UNDO).OnClickUsePower();
+            Assert.True(board.Host.RunUntil(() => board.Controller.GameplayState == GamePlayConfig.GameplayState.PLAY, 300));
+        }
+
+        Assert.True(plank.GameObject.ActiveSelf);
+        Assert.Same(left, level.Holes[0].GetScrew());
+        Assert.Same(right, level.Holes[1].GetScrew());
+        Assert.False(level.Holes[2].IsScrewInHole() || level.Holes[3].IsScrewInHole());
+        Assert.Equal(start.rotation, plank.Transform.Rotation, 1);
+        Assert.Equal(start.position.Y, plank.Transform.Position.Y, 1);
+        Assert.Equal(0, board.Controller.CountStepMove);
+        Assert.Equal(0, UserData.InstanceIn(board.Engine)!.PowerData!.GetPowerNumber(PowerItemType.UNDO));
+        Assert.True(Button(board, PowerItemType.UNDO).IsBlocked);
+    }
+
+    [Fact]
     public void Undo_with_nothing_recorded_only_hands_the_level_back()
     {
         using var board = Playing();
@@ -122,7 +171,7 @@ public class UndoAndPowerItemTests
         Assert.Equal(1, Stock(board, PowerItemType.SCREWDRIVER));
         Assert.Equal(GamePlayConfig.GameplayState.USE_POWER_ITEM, board.Controller.GameplayState);
 
-        board.Player.HandleScrewWhenUsePowerItem(level.Holes[1]);
+        board.TapHole(1);
         Assert.Equal(0, Stock(board, PowerItemType.SCREWDRIVER));
         Assert.Equal(GamePlayConfig.GameplayState.PLAY, board.Controller.GameplayState);
         Assert.False(screw.GameObject.ActiveSelf);
