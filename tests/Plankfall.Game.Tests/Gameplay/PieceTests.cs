@@ -94,7 +94,8 @@ public class PieceTests
 
         Assert.True(key.IsSpent);
         Assert.Equal(staysLocked, screw.IsLockScrew());
-        Assert.Equal(staysLocked, key.IsAlive());
+        Assert.Equal(staysLocked, key.GameObject.ActiveSelf);
+        Assert.Equal(!staysLocked, key.IsCollected);
     }
 
     [Fact]

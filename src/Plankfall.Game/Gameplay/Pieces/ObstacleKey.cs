@@ -24,6 +24,7 @@ public sealed class ObstacleKey : Component, ITriggerListener
     private Sequence _seq;
     private bool _isCollision;
     private Vector3 _originalPos;
+    private int _uses;
 
     public bool IsCollected { get; private set; }
 
@@ -40,6 +41,7 @@ public sealed class ObstacleKey : Component, ITriggerListener
     public void Rewind()
     {
         _seq.Kill();
+        _uses++;
         GameObject.SetActive(true);
         ptcKeyFx?.SetActive(true);
         Transform.Position = _originalPos;
@@ -62,6 +64,10 @@ public sealed class ObstacleKey : Component, ITriggerListener
         }
 
         var screw = screwLock;
+
+        // Raised as soon as the key sets off, so an undo taken while it flies still calls it back.
+        IsCollected = true;
+        var use = ++_uses;
         GameplayAudio.PlaySound(SoundClips.SFX_Key);
         ptcKeyFx?.SetActive(false);
         _seq.Kill();
@@ -76,7 +82,14 @@ public sealed class ObstacleKey : Component, ITriggerListener
 
                 GamePlayController.Instance.EffectController?.RunFxUnlock(screw.Transform.Position);
                 screw.HandleLockHole(false);
-                Invoke(() => Engine.Destroy(GameObject), 0.3f);
+                // Hidden rather than destroyed: undo may bring the key back to where it started.
+                Invoke(() =>
+                {
+                    if (use == _uses)
+                    {
+                        GameObject.SetActive(false);
+                    }
+                }, 0.3f);
             })
             .SetTarget(this);
     }

@@ -136,6 +136,43 @@ public class UndoAndPowerItemTests
     }
 
     [Fact]
+    public void Undo_calls_back_a_key_that_the_move_let_a_plank_reach()
+    {
+        // Freed at its right end, the plank swings down about hole 0 through the key below it.
+        const string json = """
+        {
+          "holes": [ { "x": -1.5, "y": 0 }, { "x": 1.5, "y": 0 }, { "x": 0, "y": 4 }, { "x": 2.5, "y": -4 } ],
+          "planks": [ { "kind": "Plank", "x": 0, "y": 0, "width": 4, "holes": [ { "hole": 0 }, { "hole": 1 } ] } ],
+          "screws": [ { "hole": 0 }, { "hole": 1 }, { "hole": 3 } ],
+          "keys": [ { "x": -1.5, "y": -2.5, "screwLock": 2 } ]
+        }
+        """;
+        using var board = new BoardHost(json);
+        UserData.InstanceIn(board.Engine)!.LoadPowerData();
+        UserData.InstanceIn(board.Engine)!.PowerData!.ListPowerNumber[PowerItemType.UNDO] = 1;
+        board.Run(0.6f);
+        board.Controller.SetGameState(GamePlayConfig.GameplayState.PLAY);
+        RefreshBar(board);
+        var key = board.Level.Keys[0];
+        var start = key.Transform.Position;
+        var locked = board.Level.Screws[2];
+
+        board.TapHole(1);
+        board.TapHole(2);
+        board.Run(2.5f);
+        Assert.True(key.IsCollected);
+        Assert.False(locked.IsLockScrew());
+
+        Button(board, PowerItemType.UNDO).OnClickUsePower();
+        Assert.True(board.Host.RunUntil(() => board.Controller.GameplayState == GamePlayConfig.GameplayState.PLAY, 300));
+
+        Assert.False(key.IsCollected);
+        Assert.True(key.GameObject.ActiveSelf);
+        Assert.Equal(start, key.Transform.Position);
+        Assert.True(locked.IsLockScrew());
+    }
+
+    [Fact]
     public void Undo_with_nothing_recorded_only_hands_the_level_back()
     {
         using var board = Playing();
