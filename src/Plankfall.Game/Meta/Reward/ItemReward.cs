@@ -25,6 +25,9 @@ public sealed class ItemReward : Component
     /// <summary>The drawn glyph of power items and tickets, which have no painted icon of their own.</summary>
     public HudIcon? iconGlyph;
 
+    /// <summary>The drawn size of an icon's longest side, in reference pixels.</summary>
+    public const float IconPixels = 150f;
+
     private string[] _listFrameItem = [];
 
     /// <summary>The screw icon tier of an amount: 3 from 300, 2 from 200, 1 from 100, else 0.</summary>
@@ -112,8 +115,12 @@ public sealed class ItemReward : Component
         }
 
         icon.LocalScale = new Vector3(scale, scale, 1f);
-        if (imgItem.Texture is not null)
+        if (imgItem.Texture is { } texture)
         {
+            // The art is painted at whatever resolution suits it, so its pixel density is chosen to give every icon
+            // the same drawn size once the kind's scale is applied.
+            var longest = MathF.Max(1f, MathF.Max(texture.Width, texture.Height));
+            imgItem.PixelsPerUnit = 100f * longest * scale / IconPixels;
             imgItem.SetNativeSize();
         }
 

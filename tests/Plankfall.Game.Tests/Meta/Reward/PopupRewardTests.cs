@@ -108,6 +108,31 @@ public sealed class PopupRewardTests : IDisposable
         Assert.Equal(tickets + 5, user.NumTicket);
     }
 
+    [Fact]
+    public void CellsShowTheAmountForScrewsAndTicketsAndTheBoxWithItsCountForPowerItems()
+    {
+        var popup = _stage.Show(null, new RewardLine(RewardType.GOLD, 250, 0), new RewardLine(RewardType.POWER_ITEM, 3, (int)PowerItemType.SKIP), new RewardLine(RewardType.TICKET, 10, 0));
+        ItemReward Cell(int k) => popup.itemHolder!.GetChild(k).GameObject.GetComponent<ItemReward>()!;
+
+        var gold = Cell(0);
+        Assert.Equal("x250", gold.txtQuantity!.Content);
+        Assert.True(gold.txtQuantity.GameObject.ActiveSelf);
+        Assert.False(gold.imgPowerBox!.GameObject.ActiveSelf);
+        Assert.Equal(1.2f, gold.imgItem!.Transform.LocalScale.X, 3);
+        Assert.Same(gold.listSpriteGold[2], gold.imgItem.Texture);
+        Assert.Equal(1.3f, popup.itemHolder!.GetChild(0).LocalScale.X, 3);
+
+        var power = Cell(1);
+        Assert.False(power.txtQuantity!.GameObject.ActiveSelf);
+        Assert.True(power.imgPowerBox!.GameObject.ActiveSelf);
+        Assert.Equal("3", power.txtQuantityPowerItem!.Content);
+        Assert.True(power.txtQuantityPowerItem.GameObject.ActiveSelf);
+        Assert.Equal(1f, popup.itemHolder.GetChild(1).LocalScale.X, 3);
+
+        Assert.Equal("x10", Cell(2).txtQuantity!.Content);
+        Assert.False(popup.itemHolder.GetChild(3).GameObject.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(99, 0)]
     [InlineData(100, 1)]
