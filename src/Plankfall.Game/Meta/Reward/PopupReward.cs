@@ -98,7 +98,7 @@ public sealed class PopupReward : Popup, IPopupInit<Reward[], Action?>
             {
                 case RewardType.GOLD:
                     var tenth = reward.Quantity / (float)Configs.MAX_COIN_FLY;
-                    SplashCoin.InstanceIn(Engine)!.SplashCoinEffect(null, GameObject, () => user.NumScrew += tenth, null);
+                    CreditByCoins(tenth, user);
                     break;
                 case RewardType.POWER_ITEM:
                     if (user.PowerData is { } power)
@@ -118,6 +118,21 @@ public sealed class PopupReward : Popup, IPopupInit<Reward[], Action?>
                     user.NumTicket += reward.Quantity;
                     break;
             }
+        }
+    }
+
+    // Without the fly effect (the process is closing) the screws are credited at once rather than lost.
+    private void CreditByCoins(float tenth, UserData user)
+    {
+        if (SplashCoin.InstanceIn(Engine) is { } splash)
+        {
+            splash.SplashCoinEffect(null, GameObject, () => user.NumScrew += tenth, null);
+            return;
+        }
+
+        for (var i = 0; i < Configs.MAX_COIN_FLY; i++)
+        {
+            user.NumScrew += tenth;
         }
     }
 
@@ -162,7 +177,7 @@ public sealed class PopupReward : Popup, IPopupInit<Reward[], Action?>
             return;
         }
 
-        SplashCoin.InstanceIn(Engine)!.SplashRewardEffect(_listReward, null);
+        SplashCoin.InstanceIn(Engine)?.SplashRewardEffect(_listReward, null);
         HandleGetReward();
         OnHide(closeCallBack);
     }
