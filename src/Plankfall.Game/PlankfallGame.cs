@@ -4,6 +4,7 @@ using Plankfall.Game.Content.Localization;
 using Plankfall.Game.Gameplay.Levels;
 using Plankfall.Game.Meta.Continue;
 using Plankfall.Game.Meta.Popups;
+using Plankfall.Game.Meta.Rewards;
 using Plankfall.Game.Meta.Win;
 using Plankfall.Game.Shell;
 
@@ -21,5 +22,6 @@ public static class PlankfallGame
         PopupWarningTemplates.Register(engine);
         PopupWinTemplates.Register(engine);
         PopupContinueTemplates.Register(engine);
+        PopupRewardTemplates.Register(engine);
     }
 }

@@ -48,8 +48,8 @@ public sealed class PopupHostTests : IDisposable
         Assert.True(_stage.Game.Engine.Log.Contains("PopupSetting_New", LogLevel.Warning));
     }
 
-    // A reward's follow-up only continues the flow; the two offers' follow-ups hand out what was bought.
-    public static TheoryData<string, int> CallbackShows => new() { { "UsePower", 0 }, { "Reward", 1 }, { "UnlockHole", 0 } };
+    // The two offers' follow-ups hand out what was bought, so an unbuilt offer must not run them.
+    public static TheoryData<string, int> CallbackShows => new() { { "UsePower", 0 }, { "UnlockHole", 0 } };
 
     [Theory]
     [MemberData(nameof(CallbackShows))]
@@ -61,9 +61,6 @@ public sealed class PopupHostTests : IDisposable
         {
             case "UsePower":
                 _stage.Host.ShowPopupUsePower(PowerItemType.DRILL, Follow);
-                break;
-            case "Reward":
-                _stage.Host.ShowPopupReward([], Follow);
                 break;
             default:
                 _stage.Host.ShowPopupUnlockHole(Follow);
@@ -78,14 +75,15 @@ public sealed class PopupHostTests : IDisposable
     }
 
     [Fact]
-    public void OnlyTheWarningWinAndContinuePopupsAreBuiltSoFar()
+    public void OnlyTheWarningWinContinueAndRewardPopupsAreBuiltSoFar()
     {
         var missing = _stage.Host.MissingPopups();
 
         Assert.DoesNotContain(PopupEntry.Warning.Name, missing);
         Assert.DoesNotContain(PopupEntry.Win.Name, missing);
         Assert.DoesNotContain(PopupEntry.Continue.Name, missing);
-        Assert.Equal(PopupEntry.All.Count - 3, missing.Count);
+        Assert.DoesNotContain(PopupEntry.Reward.Name, missing);
+        Assert.Equal(PopupEntry.All.Count - 4, missing.Count);
     }
 
     [Fact]
