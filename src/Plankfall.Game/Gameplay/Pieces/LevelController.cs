@@ -8,6 +8,7 @@ using Plankfall.Game.Foundation;
 using Plankfall.Game.Gameplay.Flow;
 using Plankfall.Game.Gameplay.StandIns;
 using Plankfall.Game.Shell.Audio;
+using Plankfall.Game.Shell.Device;
 
 namespace Plankfall.Game.Gameplay.Pieces;
 
