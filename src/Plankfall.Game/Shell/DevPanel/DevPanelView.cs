@@ -14,12 +14,13 @@ namespace Plankfall.Game.Shell.DevPanel;
 /// </summary>
 public static class DevPanelView
 {
-    public const int SortingOrder = 5000;
+    /// <summary>Above the loading screen and every popup, below the service overlays that stand for system dialogs.</summary>
+    public const int SortingLayer = 20_000;
 
     private const int Columns = 4;
     private static readonly Vector2 LevelButtonSize = new(225f, 88f);
     private static readonly Vector2 ActionButtonSize = new(300f, 96f);
-    private static readonly Vector2 SmallButtonSize = new(140f, 88f);
+    private static readonly Vector2 SmallButtonSize = new(148f, 80f);
 
     /// <summary>Mounts the panel when the setting allows it; answers the panel or null.</summary>
     public static DEVTOOL? MountIfEnabled(GameEngine engine, Func<string, string?> environment)
@@ -35,7 +36,8 @@ public static class DevPanelView
 
     public static DEVTOOL Mount(GameEngine engine)
     {
-        var canvas = UIFactory.CreateCanvas(engine, "DevToolCanvas", SortingOrder);
+        var canvas = UIFactory.CreateCanvas(engine, "DevToolCanvas");
+        canvas.SortingLayer = SortingLayer;
         engine.Scenes.DontDestroyOnLoad(canvas.GameObject);
         var root = canvas.Transform;
         var tool = canvas.GameObject.AddComponent<DEVTOOL>();
@@ -52,7 +54,7 @@ public static class DevPanelView
         for (var k = 0; k < 4; k++)
         {
             var index = k;
-            Place(UIFactory.CreateButton(w, $"Unlock{k}", $"Unlock {k}", SmallButtonSize, UIPalette.Accent, () => tool.OnClickUnlockCosmetic(index)), k, row, SmallButtonSize);
+            Place(UIFactory.CreateButton(w, $"Unlock{k}", $"Shop {k}", SmallButtonSize, UIPalette.Accent, () => tool.OnClickUnlockCosmetic(index)), k, row, SmallButtonSize);
         }
 
         Place(UIFactory.CreateButton(w, "Close", "Close", SmallButtonSize, UIPalette.Danger, tool.OnClickBtnShowHide), 5, row, SmallButtonSize);

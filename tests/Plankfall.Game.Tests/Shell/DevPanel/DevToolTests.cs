@@ -85,3 +85,25 @@ public sealed class DevToolTests
         Assert.Equal([false, false, false, false, true], new[] { 10.0, 10.2, 10.4, 10.6, 10.8 }.Select(pattern.Tap));
     }
 }
+
+public sealed class DevPanelCornerTests
+{
+    [Fact]
+    public void Five_quick_taps_on_the_top_left_corner_open_the_panel()
+    {
+        using var game = new GameHost();
+        game.WithFoundation();
+        var tool = DevPanelView.Mount(game.Engine);
+        game.Host.Step();
+
+        for (var i = 0; i < SecretTapPattern.TapCount; i++)
+        {
+            game.Host.Press(new System.Numerics.Vector2(60f, 60f));
+            game.Host.Step();
+            game.Host.Release(new System.Numerics.Vector2(60f, 60f));
+            game.Host.Step();
+        }
+
+        Assert.True(tool._popup!.ActiveInHierarchy);
+    }
+}
