@@ -18,3 +18,21 @@ public sealed class CameraScalingTests
     public void The_camera_size_is_the_canvas_height_over_two_hundred(float canvasHeight, float size) =>
         Assert.Equal(size, CameraScaling.OrthographicSizeFor(canvasHeight), 4);
 }
+
+public sealed class CameraScalerTests
+{
+    [Theory]
+    [InlineData(1200f, 1920f, 1f)]
+    [InlineData(1080f, 2400f, 0f)]
+    public void Fitting_gives_every_canvas_the_screen_match(float width, float height, float match)
+    {
+        using var game = new Plankfall.Game.Tests.TestSupport.GameHost();
+        var engine = game.Engine;
+        var canvas = Plankfall.Engine.UI.UIFactory.CreateCanvas(engine, "Canvas", matchWidthOrHeight: 0.5f);
+        engine.ScreenSize = new System.Numerics.Vector2(width, height);
+
+        CameraScaler.FitCanvases(engine);
+
+        Assert.Equal(match, canvas.GameObject.GetComponent<Plankfall.Engine.UI.CanvasScaler>()!.MatchWidthOrHeight);
+    }
+}
