@@ -6,6 +6,7 @@ using Plankfall.Game.Foundation;
 using Plankfall.Game.Gameplay.Pieces;
 using Plankfall.Game.Gameplay.StandIns;
 using Plankfall.Game.Gameplay.UI;
+using Plankfall.Game.Shell.Device;
 using Plankfall.Game.Shell.Popups;
 using Plankfall.Game.Shell.Startup;
 

@@ -9,6 +9,7 @@ using Plankfall.Game.Gameplay.Flow;
 using Plankfall.Game.Gameplay.StandIns;
 using Plankfall.Game.Gameplay.UI;
 using Plankfall.Game.Shell.Audio;
+using Plankfall.Game.Shell.Device;
 
 namespace Plankfall.Game.Gameplay.Pieces;
 

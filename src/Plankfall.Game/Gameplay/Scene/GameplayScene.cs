@@ -7,6 +7,7 @@ using Plankfall.Game.Gameplay.Flow;
 using Plankfall.Game.Gameplay.Pieces;
 using Plankfall.Game.Gameplay.StandIns;
 using Plankfall.Game.Gameplay.UI;
+using Plankfall.Game.Shell.Device;
 using Plankfall.Game.Shell.Startup;
 
 namespace Plankfall.Game.Gameplay.Scene;

@@ -93,6 +93,7 @@ public sealed class GameManager : Singleton<GameManager>, ISceneUseSource
         IsLoadSceneDone = false;
         StartRoutine(StartupRoutine());
         Engine.Log.Info("Haptics: ready (the desktop has no haptic device).");
+        DevPanel.DevPanelView.MountIfEnabled(Engine, Environment.GetEnvironmentVariable);
         UserData.Instance.Init();
         CheckNotifications();
     }
