@@ -3,8 +3,9 @@ using Plankfall.Engine.Objects;
 using Plankfall.Engine.Resources;
 using Plankfall.Engine.Routines;
 using Plankfall.Game.Foundation;
+using Plankfall.Game.Gameplay.Effects;
 using Plankfall.Game.Gameplay.Pieces;
-using Plankfall.Game.Gameplay.StandIns;
+using Plankfall.Game.Gameplay.Tutorial;
 using Plankfall.Game.Gameplay.UI;
 using Plankfall.Game.Shell.Device;
 using Plankfall.Game.Shell.Popups;
@@ -252,6 +253,9 @@ public sealed class GamePlayController : Singleton<GamePlayController>, IGamepla
         }
 
         LevelController = null;
+
+        // A tool still at work belongs to the old board; its callback must not act on the new one.
+        effectController?.StopPowerItemFx();
         CameraScaler.ResizeCamera(Engine);
         CountStepMove = 0;
         CountUsePowerUndo = 0;

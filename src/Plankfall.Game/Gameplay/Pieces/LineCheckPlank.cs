@@ -2,8 +2,8 @@ using System.Numerics;
 using Plankfall.Engine.Objects;
 using Plankfall.Engine.Physics;
 using Plankfall.Game.Foundation;
+using Plankfall.Game.Gameplay.Effects;
 using Plankfall.Game.Gameplay.Flow;
-using Plankfall.Game.Gameplay.StandIns;
 
 namespace Plankfall.Game.Gameplay.Pieces;
 

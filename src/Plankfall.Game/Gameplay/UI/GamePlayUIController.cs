@@ -25,6 +25,9 @@ public sealed class GamePlayUIController : Singleton<GamePlayUIController>
     /// <summary>How far above the board's bottom edge the notice bar's centre sits, in canvas units.</summary>
     public const float NoticeRise = 45f;
 
+    /// <summary>The accept button's alpha while the drill's hole cannot go where it is.</summary>
+    public const float AcceptBlurAlpha = 0.7f;
+
     public Canvas rectCanvas = null!;
     public TopBarController topBarController = null!;
     public TopBarController topBarV2Controller = null!;
@@ -120,6 +123,12 @@ public sealed class GamePlayUIController : Singleton<GamePlayUIController>
         _powerItem.BlurPowerUndo(true);
         HandleUiWhenUsePowerItem(false, TextTypeNoti.NONE);
         ShowHideBarTut(UserData.InstanceIn(Engine)?.CurrentLevel == 1, TextTypeNoti.TUT);
+
+        // A reload can cut an animation short that held the blocker up; nothing else would take it down.
+        ShowHideBlockUI(false);
+
+        // The bars set themselves up above; the tutorial of this part decides last what stays hidden.
+        ShowHideButtonsWhenShowTut();
         PlaceTargets();
     }
 
@@ -194,7 +203,7 @@ public sealed class GamePlayUIController : Singleton<GamePlayUIController>
         btnAccept.Interactable = !isBlur;
         if (btnAccept.TargetGraphic is { } graphic)
         {
-            graphic.Color = graphic.Color.WithAlpha(isBlur ? 0.55f : 1f);
+            graphic.Color = graphic.Color.WithAlpha(isBlur ? AcceptBlurAlpha : 1f);
         }
     }
 
@@ -211,7 +220,16 @@ public sealed class GamePlayUIController : Singleton<GamePlayUIController>
         _powerItem.BlurPowerUndo((GamePlayController.InstanceIn(Engine)?.CountStepMove ?? 0) <= 0);
     }
 
-    public void OnClickAcceptUsePowerItem() => AudioManager.PlaySoundClick();
+    public void OnClickAcceptUsePowerItem()
+    {
+        AudioManager.PlaySoundClick();
+        var controller = GamePlayController.InstanceIn(Engine);
+        if (controller?.PowerItemTypeUsed == PowerItemType.DRILL)
+        {
+            controller.LevelController?.AcceptHoleBoardOfPowerItem();
+            SDKManager.AddTrackingEvent("ev_btn_drill");
+        }
+    }
 
     /// <summary>Leaves the use mode without using the item: the stock is untouched.</summary>
     public void OnClickCancelUsePowerItem()
@@ -222,6 +240,10 @@ public sealed class GamePlayUIController : Singleton<GamePlayUIController>
         if (controller?.PowerItemTypeUsed == PowerItemType.SCREWDRIVER)
         {
             controller.LevelController?.HighlightAllScrew(false);
+        }
+        else if (controller?.PowerItemTypeUsed == PowerItemType.DRILL)
+        {
+            controller.LevelController?.CancelHoleBoardOfPowerItem();
         }
 
         controller?.SetGameState(GamePlayConfig.GameplayState.PLAY);
