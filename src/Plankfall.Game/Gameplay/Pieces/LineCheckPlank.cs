@@ -18,6 +18,13 @@ public sealed class LineCheckPlank : Component, ITriggerListener
             return;
         }
 
+        // A plank leaves only by falling out. The game itself ends the overlap when it switches a collider off or
+        // hides a plank (the undo replay, a plank this line already took), or holds a plank still: no fall then.
+        if (!other.IsActiveAndEnabled || other.AttachedRigidbody is not { BodyType: RigidbodyType2D.Dynamic })
+        {
+            return;
+        }
+
         // Only a plank that went out below counts; one swinging back up through the line stays in play.
         var bounds = other.Bounds;
         if (bounds.Center.Y > Transform.Position.Y)

@@ -52,6 +52,7 @@ public sealed class GamePlayUIController : Singleton<GamePlayUIController>
     /// <summary>The world point the flying screws aim at, kept over the chosen set's screw icon.</summary>
     public Transform barScrew = null!;
 
+    private LoadFailedPanel? _loadFailedPanel;
     private readonly string[] _clockTexts = new string[60 * 10];
     private Vector3 _originPosButtonCancel;
     private TopBarController _topBar = null!;
@@ -124,12 +125,26 @@ public sealed class GamePlayUIController : Singleton<GamePlayUIController>
         HandleUiWhenUsePowerItem(false, TextTypeNoti.NONE);
         ShowHideBarTut(UserData.InstanceIn(Engine)?.CurrentLevel == 1, TextTypeNoti.TUT);
 
+        _loadFailedPanel?.Hide();
+
         // A reload can cut an animation short that held the blocker up; nothing else would take it down.
         ShowHideBlockUI(false);
 
         // The bars set themselves up above; the tutorial of this part decides last what stays hidden.
         ShowHideButtonsWhenShowTut();
         PlaceTargets();
+    }
+
+    /// <summary>The panel shown over an empty board when a part could not be opened (made when first needed).</summary>
+    public LoadFailedPanel? LoadFailedPanel => _loadFailedPanel;
+
+    /// <summary>Tells the player the part could not be opened and offers the way on.</summary>
+    public void ShowLoadFailed(Action goOn)
+    {
+        _loadFailedPanel ??= LoadFailedPanel.Build(rectCanvas.Transform);
+        HandleUiWhenUsePowerItem(false, TextTypeNoti.NONE);
+        ShowHideBlockUI(false);
+        _loadFailedPanel.Show(goOn);
     }
 
     public void ShowTimeRemain(int minutes, int seconds)
