@@ -98,7 +98,13 @@ public sealed partial class WholeGameTests
         game.RunSeconds(0.2f);
         game.TapWorld(level.Holes[6].Transform.Position);
         var line = controller.lineCheckWin!.Position.Y;
-        Assert.True(game.RunUntil(() => plank.Transform.Position.Y < line + 1.5f, 60 * 5), "the plank never fell towards the line");
+        bool Straddles()
+        {
+            var b = plank.Collider.Bounds;
+            return b.Center.Y < line && b.Center.Y + b.Extents.Y > line + 0.6f;
+        }
+
+        Assert.True(game.RunUntil(Straddles, 60 * 5), "the plank never reached the line");
 
         game.TapButton("PowerUNDO");
         Assert.True(game.RunUntil(() => !controller.GamePlayUIController!.IsBlockUI(), 60 * 5), "the undo replay never ended");
