@@ -52,8 +52,10 @@ public sealed class GameEngine : IDisposable
         Tweens = new TweenRunner(Log);
         Pool = new ObjectPool(this);
         Resources = new ResourceRegistry(Log);
+        CommitJournal.Replay(DataDirectory, Log);
         Preferences = new PreferenceStore(Path.Combine(DataDirectory, DataPaths.PreferencesFileName), Log);
         SaveGames = new SaveGameStore(DataDirectory, Log);
+        Commits = new CommitJournal(DataDirectory, Preferences, SaveGames, Log);
         Random = new RandomSource(Options.RandomSeed);
         Input = new PointerInput();
         EventSystem = new EventSystem(this);
@@ -83,6 +85,9 @@ public sealed class GameEngine : IDisposable
     public PreferenceStore Preferences { get; }
 
     public SaveGameStore SaveGames { get; }
+
+    /// <summary>Commits preference changes and record saves together (purchases paid in one file, kept in another).</summary>
+    public CommitJournal Commits { get; }
 
     public RandomSource Random { get; }
 

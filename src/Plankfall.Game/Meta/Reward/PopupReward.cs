@@ -87,6 +87,8 @@ public sealed class PopupReward : Popup, IPopupInit<Reward[], Action?>
             return;
         }
 
+        // Tickets live in the preferences and items in the save records: a kill between the two must not keep one.
+        using var commit = user.CommitTogether();
         foreach (var reward in _listReward)
         {
             if (reward is null)
