@@ -72,6 +72,11 @@ public sealed class GameEngine : IDisposable
 
     public SceneManager Scenes { get; }
 
+    /// <summary>Changes whenever an interface rectangle's shape or a parent link changes; sizes cached under an older value are stale.</summary>
+    internal long RectShapeEpoch { get; private set; }
+
+    internal void InvalidateRectShapes() => RectShapeEpoch++;
+
     public RoutineScheduler Routines { get; }
 
     public TweenRunner Tweens { get; }
