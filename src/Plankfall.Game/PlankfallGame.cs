@@ -7,6 +7,7 @@ using Plankfall.Game.Meta.Popups;
 using Plankfall.Game.Meta.Rewards;
 using Plankfall.Game.Meta.Win;
 using Plankfall.Game.Shell;
+using Plankfall.Game.Shell.Audio;
 
 namespace Plankfall.Game;
 
@@ -15,6 +16,7 @@ public static class PlankfallGame
 {
     public static void Install(GameEngine engine)
     {
+        SoundButton.GiveEveryButton(engine);
         FoundationContent.Register(engine);
         LevelTemplates.Register(engine);
         SceneCatalog.Register(engine);
