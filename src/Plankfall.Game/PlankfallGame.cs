@@ -4,9 +4,13 @@ using Plankfall.Game.Content.Localization;
 using Plankfall.Game.Gameplay.Levels;
 using Plankfall.Game.Meta.Continue;
 using Plankfall.Game.Meta.Popups;
+using Plankfall.Game.Meta.Race;
+using Plankfall.Game.Meta.Rating;
 using Plankfall.Game.Meta.Rewards;
+using Plankfall.Game.Meta.Settings;
 using Plankfall.Game.Meta.Win;
 using Plankfall.Game.Shell;
+using Plankfall.Game.Shell.Audio;
 
 namespace Plankfall.Game;
 
@@ -15,6 +19,7 @@ public static class PlankfallGame
 {
     public static void Install(GameEngine engine)
     {
+        SoundButton.GiveEveryButton(engine);
         FoundationContent.Register(engine);
         LevelTemplates.Register(engine);
         SceneCatalog.Register(engine);
@@ -23,5 +28,8 @@ public static class PlankfallGame
         PopupWinTemplates.Register(engine);
         PopupContinueTemplates.Register(engine);
         PopupRewardTemplates.Register(engine);
+        PopupSettingTemplates.Register(engine);
+        PopupRatingTemplates.Register(engine);
+        PopupRace1Templates.Register(engine);
     }
 }
