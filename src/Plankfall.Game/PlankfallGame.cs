@@ -2,7 +2,10 @@ using Plankfall.Engine.Core;
 using Plankfall.Game.Content;
 using Plankfall.Game.Content.Localization;
 using Plankfall.Game.Gameplay.Levels;
+using Plankfall.Game.Meta.Collectibles;
 using Plankfall.Game.Meta.Continue;
+using Plankfall.Game.Meta.Daily;
+using Plankfall.Game.Meta.LuckySpin;
 using Plankfall.Game.Meta.Popups;
 using Plankfall.Game.Meta.Rewards;
 using Plankfall.Game.Meta.Win;
@@ -23,5 +26,8 @@ public static class PlankfallGame
         PopupWinTemplates.Register(engine);
         PopupContinueTemplates.Register(engine);
         PopupRewardTemplates.Register(engine);
+        PopupDailyTemplates.Register(engine);
+        PopupLuckySpinTemplates.Register(engine);
+        CollectibleTemplates.Register(engine);
     }
 }

@@ -75,7 +75,7 @@ public sealed class PopupHostTests : IDisposable
     }
 
     [Fact]
-    public void OnlyTheWarningWinContinueAndRewardPopupsAreBuiltSoFar()
+    public void OnlyThePopupsBuiltSoFarHaveTemplates()
     {
         var missing = _stage.Host.MissingPopups();
 
@@ -83,7 +83,11 @@ public sealed class PopupHostTests : IDisposable
         Assert.DoesNotContain(PopupEntry.Win.Name, missing);
         Assert.DoesNotContain(PopupEntry.Continue.Name, missing);
         Assert.DoesNotContain(PopupEntry.Reward.Name, missing);
-        Assert.Equal(PopupEntry.All.Count - 4, missing.Count);
+        Assert.DoesNotContain(PopupEntry.Daily.Name, missing);
+        Assert.DoesNotContain(PopupEntry.LuckySpin.Name, missing);
+        Assert.DoesNotContain(PopupEntry.Collectible.Name, missing);
+        Assert.DoesNotContain(PopupEntry.PreviewCollectible.Name, missing);
+        Assert.Equal(PopupEntry.All.Count - 8, missing.Count);
     }
 
     [Fact]
