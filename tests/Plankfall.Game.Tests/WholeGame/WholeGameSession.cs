@@ -97,6 +97,22 @@ internal sealed class WholeGameSession : IDisposable
 
     public void TapWorld(Vector3 world) => TapCanvas(Host.WorldToCanvas(world));
 
+    /// <summary>A finger put down at one world point, slid to another over the given frames and lifted there.</summary>
+    public void DragWorld(Vector3 from, Vector3 to, int frames = 30)
+    {
+        Host.Press(Host.WorldToCanvas(from));
+        Step(2);
+        for (var i = 1; i <= frames; i++)
+        {
+            Host.Move(Host.WorldToCanvas(Vector3.Lerp(from, to, i / (float)frames)));
+            Step();
+        }
+
+        Step(2);
+        Host.Release(Host.WorldToCanvas(to));
+        Step(2);
+    }
+
     /// <summary>The visible, interactable button on an object of this name, if there is one on screen.</summary>
     public Button? FindButton(string objectName)
     {
@@ -111,7 +127,7 @@ internal sealed class WholeGameSession : IDisposable
         return null;
     }
 
-    public Vector2 CentreOf(Button button) => button.GameObject.GetComponent<RectTransform>() is { } rect
+    public Vector2 CentreOf(Button button) => (button.Transform as RectTransform ?? button.GameObject.GetComponent<RectTransform>()) is { } rect
         ? rect.GetScreenRect().Center
         : throw new InvalidOperationException($"Button '{button.GameObject.Name}' has no rect transform.");
 
