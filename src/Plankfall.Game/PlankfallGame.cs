@@ -2,7 +2,10 @@ using Plankfall.Engine.Core;
 using Plankfall.Game.Content;
 using Plankfall.Game.Content.Localization;
 using Plankfall.Game.Gameplay.Levels;
+using Plankfall.Game.Meta.Collectibles;
 using Plankfall.Game.Meta.Continue;
+using Plankfall.Game.Meta.Daily;
+using Plankfall.Game.Meta.LuckySpin;
 using Plankfall.Game.Meta.Popups;
 using Plankfall.Game.Meta.Race;
 using Plankfall.Game.Meta.Rating;
@@ -31,5 +34,8 @@ public static class PlankfallGame
         PopupSettingTemplates.Register(engine);
         PopupRatingTemplates.Register(engine);
         PopupRace1Templates.Register(engine);
+        PopupDailyTemplates.Register(engine);
+        PopupLuckySpinTemplates.Register(engine);
+        CollectibleTemplates.Register(engine);
     }
 }

@@ -52,8 +52,10 @@ public sealed class GameEngine : IDisposable
         Tweens = new TweenRunner(Log);
         Pool = new ObjectPool(this);
         Resources = new ResourceRegistry(Log);
+        CommitJournal.Replay(DataDirectory, Log);
         Preferences = new PreferenceStore(Path.Combine(DataDirectory, DataPaths.PreferencesFileName), Log);
         SaveGames = new SaveGameStore(DataDirectory, Log);
+        Commits = new CommitJournal(DataDirectory, Preferences, SaveGames, Log);
         Random = new RandomSource(Options.RandomSeed);
         Input = new PointerInput();
         EventSystem = new EventSystem(this);
@@ -70,6 +72,11 @@ public sealed class GameEngine : IDisposable
 
     public SceneManager Scenes { get; }
 
+    /// <summary>Changes whenever an interface rectangle's shape or a parent link changes; sizes cached under an older value are stale.</summary>
+    internal long RectShapeEpoch { get; private set; }
+
+    internal void InvalidateRectShapes() => RectShapeEpoch++;
+
     public RoutineScheduler Routines { get; }
 
     public TweenRunner Tweens { get; }
@@ -83,6 +90,9 @@ public sealed class GameEngine : IDisposable
     public PreferenceStore Preferences { get; }
 
     public SaveGameStore SaveGames { get; }
+
+    /// <summary>Commits preference changes and record saves together (purchases paid in one file, kept in another).</summary>
+    public CommitJournal Commits { get; }
 
     public RandomSource Random { get; }
 

@@ -2,7 +2,7 @@ using Plankfall.Engine.Core;
 using Plankfall.Game.Foundation;
 using Plankfall.Game.Shell.Audio;
 
-namespace Plankfall.Game.Gameplay.StandIns;
+namespace Plankfall.Game.Gameplay.Effects;
 
 /// <summary>
 /// The one door through which the gameplay pieces make sounds and vibrations: they go to the shell's audio manager
