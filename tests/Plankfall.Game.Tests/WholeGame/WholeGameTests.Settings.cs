@@ -14,13 +14,14 @@ public sealed partial class WholeGameTests
     {
         using var game = new WholeGameSession().Boot();
         Assert.True(game.RunUntil(() => game.ActiveSceneIndex == SceneCatalog.Home || game.Gameplay?.LevelController is not null, 600), $"neither home nor a level came up (scene {game.ActiveSceneIndex})");
-        var onGameplay = game.ActiveSceneIndex == SceneCatalog.Gameplay;
         var audio = AudioManager.audioController;
         Assert.True(audio is not null, "the boot scene has no audio manager");
         Assert.Contains(audio!.ActiveMusic, s => s.IsPlaying && s.Clip?.Name == nameof(MusicClips.BGM_Background));
 
-        Assert.True(game.RunUntil(() => s_gearButtons.Any(n => game.FindButton(n) is not null), 600), "no gear on screen");
-        game.TapButton(s_gearButtons.First(n => game.FindButton(n) is not null));
+        var gear = PlayOnUntilAGearIsOnScreen(game);
+        Assert.True(gear is not null, $"no gear on screen (scene {game.ActiveSceneIndex}, popups: {string.Join(", ", game.OpenPopups())}, state {game.Gameplay?.GameplayState})");
+        var onGameplay = game.ActiveSceneIndex == SceneCatalog.Gameplay;
+        game.TapButton(gear!);
         game.RunSeconds(0.5f);
         Assert.True(game.IsPopupOpen(nameof(PopupSetting)), $"open popups: {string.Join(", ", game.OpenPopups())}");
 
@@ -43,10 +44,44 @@ public sealed partial class WholeGameTests
         }
 
         var before = game.Gameplay!.LevelController;
+        var level = game.User.CurrentLevel;
         game.TapButton("BtnRetry");
         game.DismissFullScreenAd();
         Assert.True(game.RunUntil(() => game.Gameplay!.LevelController is { } now && now != before && !game.IsPopupOpen(nameof(PopupSetting)), 600), "Retry did not reload the level");
-        Assert.Equal(1, game.User.CurrentLevel);
+        Assert.Equal(level, game.User.CurrentLevel);
         Assert.Equal(SceneCatalog.Gameplay, game.ActiveSceneIndex);
+    }
+
+    // The level-1 tutorial hides the top bar's buttons: a new player finds the gear after winning that level.
+    private static string? PlayOnUntilAGearIsOnScreen(WholeGameSession game)
+    {
+        // A gear under a popup, or while the level is not taking taps, is not one a player can press.
+        string? Gear() => game.OpenPopups().Count == 0 && game.Gameplay?.CheckCanTouchUI() != false
+            ? s_gearButtons.FirstOrDefault(n => game.FindButton(n) is not null)
+            : null;
+        for (var round = 0; round < 40 && Gear() is null; round++)
+        {
+            if (game.DismissFullScreenAd())
+            {
+                continue;
+            }
+
+            if (game.FindButton("BtnNext") is not null)
+            {
+                game.TapButton("BtnNext");
+                game.RunSeconds(1f);
+                continue;
+            }
+
+            if (game.Gameplay is { LevelController: not null } gameplay && gameplay.CheckCanTouch() && game.OpenPopups().Count == 0)
+            {
+                game.PlayCurrentPartToWin();
+                continue;
+            }
+
+            game.RunSeconds(0.5f);
+        }
+
+        return Gear();
     }
 }
