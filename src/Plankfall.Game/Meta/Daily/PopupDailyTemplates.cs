@@ -55,7 +55,7 @@ public static class PopupDailyTemplates
         }
 
         popup.listItemDaily = cells;
-        popup.btnClaim = frame.AddButton("BtnClaim", "daily_claim", new Vector2(0f, -470f), new Vector2(460f, 150f), UIPalette.Positive, popup.OnClickClaim).GameObject;
+        popup.btnClaim = frame.AddButton("BtnClaimDaily", "daily_claim", new Vector2(0f, -470f), new Vector2(460f, 150f), UIPalette.Positive, popup.OnClickClaim).GameObject;
         var note = frame.AddText("ComebackText", "daily_comeback", new Vector2(0f, -470f), new Vector2(780f, 120f), 48f);
         popup.comebackText = note.GameObject;
     });
