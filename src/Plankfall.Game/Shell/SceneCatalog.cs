@@ -6,6 +6,7 @@ using Plankfall.Game.Ads.Overlays;
 using Plankfall.Game.Gameplay.Scene;
 using Plankfall.Game.Meta.Daily;
 using Plankfall.Game.Meta.Rewards;
+using Plankfall.Game.Shell.Audio;
 using Plankfall.Game.Shell.Background;
 using Plankfall.Game.Shell.Startup;
 using Plankfall.Game.Shell.Theme;
@@ -52,6 +53,7 @@ public static class SceneCatalog
         FoundationObjects.Create(engine);
         BackgroundView.Create(engine);
         scene.Create(nameof(ThemeManager)).AddComponent<ThemeManager>();
+        engine.Scenes.DontDestroyOnLoad(scene.Create(nameof(AudioManager)).AddComponent<AudioManager>().GameObject);
 
         scene.Create(nameof(ConsentManager)).AddComponent<ConsentManager>();
         var mediation = scene.Create(nameof(MediationManager));
