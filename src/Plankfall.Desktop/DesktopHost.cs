@@ -1,5 +1,6 @@
 using Plankfall.Desktop.Audio;
 using Plankfall.Desktop.Input;
+using Plankfall.Desktop.Platform;
 using Plankfall.Desktop.Preview;
 using Plankfall.Desktop.Rendering;
 using Plankfall.Engine.Core;
@@ -50,6 +51,7 @@ public sealed class DesktopHost : IDisposable
             DataDirectory = options.DataDirectory,
             FontMetrics = _metrics,
             Audio = _audio,
+            UrlOpener = new SystemUrlOpener(),
         });
         _engine.MakeCurrent();
         _engine.Log.Info(_audio.IsAvailable ? "Audio: raylib playback device." : "Audio: no playback device; running silent.");

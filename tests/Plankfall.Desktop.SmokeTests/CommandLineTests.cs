@@ -44,6 +44,20 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public async Task AHugeMalformedInputFileIsQuotedOnlyInPart()
+    {
+        using var temp = new TempFolder();
+        var script = temp.File("input.txt");
+        File.WriteAllText(script, "1 press 10 " + new string('x', 4_000_000));
+
+        var run = await DesktopProcess.RunAsync(temp.Path, "--input", script, "--frames", "1");
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("line 1", run.Errors, StringComparison.Ordinal);
+        Assert.InRange(run.AllOutput.Length, 1, 2_000);
+    }
+
+    [Fact]
     public async Task MissingInputFileIsReportedNotCrashedOn()
     {
         using var temp = new TempFolder();

@@ -70,6 +70,7 @@ public sealed partial class AppOpenAdManager : Singleton<AppOpenAdManager>, IApp
         AndroidUnitID = Or(AndroidUnitID, services.Mediation.UnitIdsFor(iPhone: false).AppOpen);
         IOSUnitID = Or(IOSUnitID, services.Mediation.UnitIdsFor(iPhone: true).AppOpen);
         _testUnitId = Or(_testUnitId, units.AppOpenTest);
+        MobileAds.SetHasUserConsent(services.Consent.HasUserConsent);
         MobileAds.Initialize(_ =>
         {
             KV_Utils.Log(" AOA: MobileAds SDK is initialized");

@@ -129,7 +129,6 @@ public sealed class ItemReward : Component
 
     private static HudIconKind? GlyphOf(Reward reward) => reward.RewardType switch
     {
-        RewardType.TICKET => HudIconKind.Star,
         RewardType.POWER_ITEM => (PowerItemType)reward.IndexReward switch
         {
             PowerItemType.DRILL => HudIconKind.Drill,

@@ -210,8 +210,12 @@ public class UndoAndPowerItemTests
 
         board.TapHole(1);
         Assert.Equal(0, Stock(board, PowerItemType.SCREWDRIVER));
+
+        // The screw stays in while the screwdriver flies in and turns it.
+        Assert.True(screw.GameObject.ActiveSelf);
+        Assert.True(board.Controller.GamePlayUIController!.IsBlockUI());
+        Assert.True(board.Host.RunUntil(() => !screw.GameObject.ActiveSelf, 400));
         Assert.Equal(GamePlayConfig.GameplayState.PLAY, board.Controller.GameplayState);
-        Assert.False(screw.GameObject.ActiveSelf);
         Assert.False(level.Holes[1].IsScrewInHole());
         Assert.Null(level.SelectedScrew);
         Assert.Equal(1, level.StepCount);

@@ -40,6 +40,7 @@ public sealed class PopupHostTests : IDisposable
     public void ChristmasLookWithoutItsVariantFallsBackToTheDefaultLook()
     {
         _stage.Register(PopupEntry.Setting);
+        _stage.Game.Engine.Resources.Remove(PopupEntry.Setting.Path + PopupEntry.ThemedSuffix);
         UserData.ThemeGame = 1;
 
         var popup = ShowAndGet(PopupEntry.Setting);
@@ -75,15 +76,13 @@ public sealed class PopupHostTests : IDisposable
     }
 
     [Fact]
-    public void OnlyTheWarningWinContinueAndRewardPopupsAreBuiltSoFar()
+    public void OnlyTheBuiltPopupsAreMissingNoMore()
     {
         var missing = _stage.Host.MissingPopups();
+        PopupEntry[] built = [PopupEntry.Warning, PopupEntry.Win, PopupEntry.Continue, PopupEntry.Reward, PopupEntry.Setting, PopupEntry.Rating, PopupEntry.Race1, PopupEntry.Daily, PopupEntry.LuckySpin, PopupEntry.Collectible, PopupEntry.PreviewCollectible];
 
-        Assert.DoesNotContain(PopupEntry.Warning.Name, missing);
-        Assert.DoesNotContain(PopupEntry.Win.Name, missing);
-        Assert.DoesNotContain(PopupEntry.Continue.Name, missing);
-        Assert.DoesNotContain(PopupEntry.Reward.Name, missing);
-        Assert.Equal(PopupEntry.All.Count - 4, missing.Count);
+        Assert.All(built, entry => Assert.DoesNotContain(entry.Name, missing));
+        Assert.Equal(PopupEntry.All.Count - built.Length, missing.Count);
     }
 
     [Fact]
