@@ -4,6 +4,7 @@ using Plankfall.Game.Content.Localization;
 using Plankfall.Game.Gameplay.Levels;
 using Plankfall.Game.Meta.Continue;
 using Plankfall.Game.Meta.Popups;
+using Plankfall.Game.Meta.PostWin;
 using Plankfall.Game.Meta.Rewards;
 using Plankfall.Game.Meta.Win;
 using Plankfall.Game.Shell;
@@ -21,6 +22,7 @@ public static class PlankfallGame
         LocalizationTables.Register(engine);
         PopupWarningTemplates.Register(engine);
         PopupWinTemplates.Register(engine);
+        PopupPostWinTemplates.Register(engine);
         PopupContinueTemplates.Register(engine);
         PopupRewardTemplates.Register(engine);
     }

@@ -75,7 +75,7 @@ public sealed class PopupHostTests : IDisposable
     }
 
     [Fact]
-    public void OnlyTheWarningWinContinueAndRewardPopupsAreBuiltSoFar()
+    public void OnlyTheWarningWinContinueRewardAndPostWinPopupsAreBuiltSoFar()
     {
         var missing = _stage.Host.MissingPopups();
 
@@ -83,7 +83,8 @@ public sealed class PopupHostTests : IDisposable
         Assert.DoesNotContain(PopupEntry.Win.Name, missing);
         Assert.DoesNotContain(PopupEntry.Continue.Name, missing);
         Assert.DoesNotContain(PopupEntry.Reward.Name, missing);
-        Assert.Equal(PopupEntry.All.Count - 4, missing.Count);
+        Assert.DoesNotContain(PopupEntry.PostWin.Name, missing);
+        Assert.Equal(PopupEntry.All.Count - 5, missing.Count);
     }
 
     [Fact]
