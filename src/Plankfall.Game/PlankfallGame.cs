@@ -9,6 +9,7 @@ using Plankfall.Game.Meta.LuckySpin;
 using Plankfall.Game.Meta.Popups;
 using Plankfall.Game.Meta.Race;
 using Plankfall.Game.Meta.Rating;
+using Plankfall.Game.Meta.PostWin;
 using Plankfall.Game.Meta.Rewards;
 using Plankfall.Game.Meta.Settings;
 using Plankfall.Game.Meta.Win;
@@ -29,6 +30,7 @@ public static class PlankfallGame
         LocalizationTables.Register(engine);
         PopupWarningTemplates.Register(engine);
         PopupWinTemplates.Register(engine);
+        PopupPostWinTemplates.Register(engine);
         PopupContinueTemplates.Register(engine);
         PopupRewardTemplates.Register(engine);
         PopupSettingTemplates.Register(engine);

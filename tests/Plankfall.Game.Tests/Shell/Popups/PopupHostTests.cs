@@ -79,7 +79,7 @@ public sealed class PopupHostTests : IDisposable
     public void OnlyTheBuiltPopupsAreMissingNoMore()
     {
         var missing = _stage.Host.MissingPopups();
-        PopupEntry[] built = [PopupEntry.Warning, PopupEntry.Win, PopupEntry.Continue, PopupEntry.Reward, PopupEntry.Setting, PopupEntry.Rating, PopupEntry.Race1, PopupEntry.Daily, PopupEntry.LuckySpin, PopupEntry.Collectible, PopupEntry.PreviewCollectible];
+        PopupEntry[] built = [PopupEntry.Warning, PopupEntry.Win, PopupEntry.Continue, PopupEntry.Reward, PopupEntry.Setting, PopupEntry.Rating, PopupEntry.Race1, PopupEntry.Daily, PopupEntry.LuckySpin, PopupEntry.Collectible, PopupEntry.PreviewCollectible, PopupEntry.PostWin];
 
         Assert.All(built, entry => Assert.DoesNotContain(entry.Name, missing));
         Assert.Equal(PopupEntry.All.Count - built.Length, missing.Count);
