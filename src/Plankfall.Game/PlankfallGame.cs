@@ -3,8 +3,13 @@ using Plankfall.Game.Content;
 using Plankfall.Game.Content.Localization;
 using Plankfall.Game.Gameplay.Levels;
 using Plankfall.Game.Meta.Continue;
+using Plankfall.Game.Meta.FreeCoin;
+using Plankfall.Game.Meta.MiniShop;
 using Plankfall.Game.Meta.Popups;
 using Plankfall.Game.Meta.Rewards;
+using Plankfall.Game.Meta.Shop;
+using Plankfall.Game.Meta.UnlockHole;
+using Plankfall.Game.Meta.UsePower;
 using Plankfall.Game.Meta.Win;
 using Plankfall.Game.Shell;
 
@@ -23,5 +28,10 @@ public static class PlankfallGame
         PopupWinTemplates.Register(engine);
         PopupContinueTemplates.Register(engine);
         PopupRewardTemplates.Register(engine);
+        PopupShopTemplates.Register(engine);
+        PopupUsePowerTemplates.Register(engine);
+        PopupUnlockHoleTemplates.Register(engine);
+        PopupMiniShopTemplates.Register(engine);
+        PopupFreeCoinTemplates.Register(engine);
     }
 }

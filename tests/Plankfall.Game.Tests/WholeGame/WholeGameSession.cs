@@ -111,7 +111,7 @@ internal sealed class WholeGameSession : IDisposable
         return null;
     }
 
-    public Vector2 CentreOf(Button button) => button.GameObject.GetComponent<RectTransform>() is { } rect
+    public Vector2 CentreOf(Button button) => button.Transform is RectTransform rect
         ? rect.GetScreenRect().Center
         : throw new InvalidOperationException($"Button '{button.GameObject.Name}' has no rect transform.");
 
