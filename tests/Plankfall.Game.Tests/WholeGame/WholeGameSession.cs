@@ -206,13 +206,15 @@ internal sealed class WholeGameSession : IDisposable
                     break;
                 }
 
+                // Popups that open by themselves in a part (the hard-part warning, a preview) close on their own.
+                Assert.True(RunUntil(() => controller.CheckCanTouch() && OpenPopups().Count == 0, 60 * 10), $"the board stayed blocked (state {controller.GameplayState}, popups {string.Join(", ", OpenPopups())})");
                 TapWorld(level.Holes[move[0]].Transform.Position);
                 RunSeconds(0.1f);
                 TapWorld(level.Holes[move[1]].Transform.Position);
                 RunUntil(() => won, 90);
             }
 
-            Assert.True(RunUntil(() => won, 60 * 20), $"{controller.LevelPath} was not won by its moves");
+            Assert.True(RunUntil(() => won, 60 * 20), $"{controller.LevelPath} was not won by its moves (state {controller.GameplayState}, popups {string.Join(", ", OpenPopups())})");
         }
         finally
         {
@@ -259,5 +261,42 @@ internal sealed class WholeGameSession : IDisposable
         CloudServiceOptions.Of(host.Engine).OverrideFilePath = RemoteOverridePath;
         AdServices.Install(host.Engine, _adSettings());
         return host;
+    }
+}
+
+/// <summary>Small look-ups of the home screen for journeys.</summary>
+internal static class WholeGameHomeExtensions
+{
+    /// <summary>The home screen when the home scene is shown and loaded.</summary>
+    public static Plankfall.Game.Meta.Home.HomeUIController? Home(this WholeGameSession game) =>
+        game.Engine.Scenes.Active.BuildIndex is SceneCatalog.Home or SceneCatalog.HomeChristmas
+            ? game.Engine.Scenes.FindFirstObjectOfType<Plankfall.Game.Meta.Home.HomeUIController>()
+            : null;
+
+    /// <summary>Waits until the named popup has finished opening: its buttons take no press before.</summary>
+    public static void WaitForPopupOpen(this WholeGameSession game, string name, int maxFrames = 60 * 5) =>
+        Assert.True(
+            game.RunUntil(() => game.Engine.Scenes.FindObjectsOfType<Popup>().Any(p => p.GameObject.Name.StartsWith(name, StringComparison.Ordinal) && p.Phase == PopupPhase.Open), maxFrames),
+            $"popup '{name}' never finished opening");
+
+    /// <summary>
+    /// Starts a returning player's game: no consent form comes, and a cold-start ad that covers the loading screen
+    /// is closed as a player closes it.
+    /// </summary>
+    public static WholeGameSession BootReturning(this WholeGameSession game)
+    {
+        game.Engine.Scenes.LoadSceneAsync(SceneCatalog.Boot);
+        game.Step();
+        for (var frame = 0; frame < 60 * 60 && !(MediationManager.IsLoadingComplete && !game.Engine.Scenes.IsLoading); frame++)
+        {
+            if (!game.DismissFullScreenAd())
+            {
+                game.Step();
+            }
+        }
+
+        Assert.True(MediationManager.IsLoadingComplete, "the loading screen never finished");
+        game.Step(30);
+        return game;
     }
 }

@@ -292,14 +292,17 @@ public class UndoAndPowerItemTests
     [InlineData(PowerItemType.SKIP)]
     [InlineData(PowerItemType.REPLAY)]
     [InlineData(PowerItemType.UNDO)]
-    public void With_no_stock_a_press_spends_nothing_and_changes_nothing(PowerItemType type)
+    public void With_no_stock_a_press_spends_nothing_and_opens_the_offer(PowerItemType type)
     {
         using var board = Playing(stock: 0);
         var level = board.Level;
         Button(board, type).OnClickUsePower();
 
         Assert.Equal(0, Stock(board, type));
-        Assert.Equal(GamePlayConfig.GameplayState.PLAY, board.Controller.GameplayState);
+        var offer = Assert.IsType<Plankfall.Game.Meta.UsePower.PopupUsePower>(Plankfall.Game.Shell.Popups.UIManager.InstanceIn(board.Engine)!.popupUsePower);
+        Assert.True(offer.IsOpen);
+        Assert.Equal(type, offer.PowerItem);
+        Assert.Equal(GamePlayConfig.GameplayState.SHOW_POPUP, board.Controller.GameplayState);
         Assert.Same(level, board.Controller.LevelController);
     }
 
