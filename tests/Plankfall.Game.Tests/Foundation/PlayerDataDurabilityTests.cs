@@ -108,10 +108,11 @@ public sealed class PlayerDataDurabilityTests
     }
 
     [Theory]
-    [InlineData("\"NaN\"")]
-    [InlineData("\"Infinity\"")]
-    [InlineData("1e39")]
-    public void A_balance_that_is_not_a_number_reads_as_damaged_and_can_change_again(string stored)
+    [InlineData("\"NaN\"", "\"NumScrew\" holds")]
+    [InlineData("\"Infinity\"", "\"NumScrew\" holds")]
+    [InlineData("1e39", "\"NumScrew\" holds")]
+    [InlineData("-40", "below zero")]
+    public void A_balance_that_is_not_a_number_reads_as_damaged_and_can_change_again(string stored, string warning)
     {
         using var game = new GameHost();
         File.WriteAllText(Path.Combine(game.DataDirectory, "preferences.json"), $"{{\"format\":1,\"floats\":{{\"NumScrew\":{stored}}}}}");
@@ -121,6 +122,6 @@ public sealed class PlayerDataDurabilityTests
         user.NumScrew += 25f;
 
         Assert.Equal(25f, user.NumScrew);
-        Assert.True(game.Engine.Log.Contains("\"NumScrew\" holds", LogLevel.Warning));
+        Assert.True(game.Engine.Log.Contains(warning, LogLevel.Warning));
     }
 }
