@@ -132,6 +132,7 @@ public static class PopupSettingTemplates
         button.RectTransform().SetAnchor(new Vector2(0.5f, 0.5f), at, size);
         var label = button.GameObject.GetComponentInChildren<Text>(includeInactive: true)!;
         label.GameObject.AddComponent<LocalizedText>().Term = term;
+        label.WordWrap = false;
         var rect = label.RectTransform!;
         rect.OffsetMin = new Vector2(128f, 12f);
 
