@@ -31,7 +31,10 @@ internal static class WholeGameRewardSteps
         Assert.True(game.RunUntil(() => CloseAds(game) || game.OpenPopups().Count == 0, 60 * 10), $"popups stay over level {level}: {string.Join(",", game.OpenPopups())}");
         game.PlayCurrentPartToWin();
         Assert.True(game.RunUntil(() => CloseAds(game) || game.FindButton("BtnNext") is not null, 60 * 20), $"no win popup after level {level}");
-        game.RunSeconds(1f);
+        // The rating request, when it comes, rises over the win popup two seconds in.
+        game.RunSeconds(2.5f);
+        CloseAds(game);
+        Assert.True(game.RunUntil(() => CloseAds(game) || !game.IsPopupOpen("PopupRating"), 120), "the rating request stayed");
         game.TapButton("BtnNext");
         Assert.True(
             game.RunUntil(() => CloseAds(game) || (game.User.CurrentLevel == level + 1 && game.Gameplay?.LevelController is not null && game.Gameplay.LevelState == GamePlayConfig.LevelState.MINI), 60 * 20),
@@ -56,10 +59,20 @@ internal static class WholeGameRewardSteps
         game.RunSeconds(2.5f);
     }
 
-    // Never ends a wait by itself: it only closes a full-screen ad that is in the way.
+    // Never ends a wait by itself: it only closes a full-screen ad, or answers "Later" to the rating request, that
+    // is in the way.
     private static bool CloseAds(WholeGameSession game)
     {
         game.DismissFullScreenAd();
+        if (game.IsPopupOpen("PopupRating"))
+        {
+            game.RunSeconds(0.5f);
+            if (game.IsPopupOpen("PopupRating") && game.FindButton("BtnLater") is not null)
+            {
+                game.TapButton("BtnLater");
+            }
+        }
+
         return false;
     }
 }

@@ -36,8 +36,9 @@ public sealed partial class WholeGameTests
         var before = Snapshot(game.User);
         game.WaitAndTapButton("BtnSpin");
         Assert.True(game.RunUntil(() => game.IsPopupOpen("PopupLuckySpin"), 120), "the lucky spin never opened");
+        game.RunSeconds(0.5f);
         game.WaitAndTapButton("BtnSpinWheel");
-        Assert.Equal(1, game.User.CountSpinLucky);
+        Assert.True(game.User.CountSpinLucky == 1, $"no turn was taken (popups {string.Join(",", game.OpenPopups())})");
         Assert.True(game.RunUntil(() => game.IsPopupOpen("PopupReward"), 60 * 8), "the prize never reached the reward popup");
         var prize = Assert.Single(((PopupReward)UIManager.InstanceIn(game.Engine)!.popupReward!).ListReward);
         game.TakeReward();
