@@ -69,6 +69,29 @@ public sealed partial class WholeGameTests
         Assert.Null(PendingRewards.Peek(game.Engine));
     }
 
+    [Fact]
+    public void A_daily_reward_claimed_just_before_the_game_closes_is_offered_at_the_next_start_and_paid_once()
+    {
+        using var game = new WholeGameSession().Boot();
+        Assert.True(game.RunUntil(() => game.Gameplay?.LevelController is not null, 600), "no level on the board");
+        game.WinLevel();
+        Assert.True(game.RunUntil(() => game.IsPopupOpen("PopupDaily"), 60 * 10), "the daily reward never opened");
+        var screws = game.User.NumScrew;
+        game.WaitAndTapButton("BtnClaimDaily");
+        Assert.True(game.IsPopupOpen("PopupReward"));
+
+        game.BootAgain();
+        Assert.True(game.User.IsClaimDaily);
+        Assert.True(game.RunUntil(() => game.IsPopupOpen("PopupReward"), 60 * 10), "the unanswered reward was not offered again");
+        game.TakeReward();
+        Assert.Equal(screws + 100, game.User.NumScrew, 2);
+
+        game.BootAgain();
+        game.RunSeconds(3f);
+        Assert.False(game.IsPopupOpen("PopupReward"));
+        Assert.Equal(screws + 100, game.User.NumScrew, 2);
+    }
+
     private sealed record Wallet(float Screws, float Tickets, string Unlocked, string Powers);
 
     private static Wallet Snapshot(UserData user) => new(
