@@ -74,7 +74,7 @@ public static class CollectibleTemplates
         empty.Texture = CollectibleArt.Of(engine).Question();
         empty.RaycastTarget = false;
         empty.RectTransform!.SetAnchor(center, Vector2.Zero, new Vector2(160f, 200f));
-        empty.Transform.SetAsFirstSibling();
+        popup.imgEmpty = empty;
 
         var scroll = UIFactory.CreateScrollView(content, "ScrItems", new Vector2(848f, 880f), vertical: true, background: Color.FromHex("#F6F0FF"));
         ((RectTransform)scroll.Transform).SetAnchor(new Vector2(0.5f, 0f), new Vector2(0f, 450f), new Vector2(848f, 880f));
