@@ -80,9 +80,9 @@ public sealed class TopBarController : Component
 
     public void ShowNumScrew()
     {
-        if (txtNumScrew is not null && UserData.InstanceIn(Engine) is { } user)
+        if (txtNumScrew is not null)
         {
-            txtNumScrew.Content = user.NumScrew.ToString("F0", CultureInfo.InvariantCulture);
+            txtNumScrew.Content = Plankfall.Game.Meta.Bars.ShownScrews.Shown(Engine).ToString("F0", CultureInfo.InvariantCulture);
         }
     }
 
