@@ -15,6 +15,7 @@ public sealed class CommandLineTests
     [InlineData("--data-dir", "--frames", "5")]
     [InlineData("--window-size", "10x10")]
     [InlineData("--window-size", "wide")]
+    [InlineData("--frame-stats", "--frames", "ten")]
     public async Task RejectsBadOptionsWithExitCodeTwo(params string[] args)
     {
         using var temp = new TempFolder();
