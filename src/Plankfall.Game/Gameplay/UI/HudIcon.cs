@@ -36,7 +36,7 @@ public sealed class HudIcon : Graphic
                 DrawArrowRing(list, c, r, ink, clockwise: true);
                 break;
             case HudIconKind.Undo:
-                DrawArrowRing(list, c, r, ink, clockwise: false);
+                DrawUndo(list, c, r, ink);
                 break;
             case HudIconKind.Bag:
                 DrawBag(list, c, r, ink);
@@ -141,6 +141,19 @@ public sealed class HudIcon : Graphic
         }
 
         list.FillPolygon(head, ink);
+    }
+
+    // Not a mirrored replay ring: a hooked arrow that turns back to the left, so the two read apart side by side.
+    private static void DrawUndo(DrawList list, Vector2 c, float r, Color ink)
+    {
+        var hook = c + new Vector2(r * 0.12f, r * 0.08f);
+        var bend = r * 0.5f;
+        var half = r * 0.13f;
+        list.Ring(hook, bend - half, bend + half, ink, 270f, 450f);
+        list.FillRect(new RectF(hook.X - (r * 0.5f), hook.Y + bend - half, r * 0.52f, half * 2f), ink, half);
+        list.FillRect(new RectF(hook.X - (r * 0.3f), hook.Y - bend - half, r * 0.32f, half * 2f), ink);
+        var tipY = hook.Y - bend;
+        list.FillPolygon([new Vector2(hook.X - (r * 0.82f), tipY), new Vector2(hook.X - (r * 0.28f), tipY - (r * 0.4f)), new Vector2(hook.X - (r * 0.28f), tipY + (r * 0.4f))], ink);
     }
 
     private static void DrawBag(DrawList list, Vector2 c, float r, Color ink)
