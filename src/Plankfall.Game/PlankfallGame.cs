@@ -5,12 +5,18 @@ using Plankfall.Game.Gameplay.Levels;
 using Plankfall.Game.Meta.Collectibles;
 using Plankfall.Game.Meta.Continue;
 using Plankfall.Game.Meta.Daily;
+using Plankfall.Game.Meta.FreeCoin;
 using Plankfall.Game.Meta.LuckySpin;
+using Plankfall.Game.Meta.MiniShop;
 using Plankfall.Game.Meta.Popups;
+using Plankfall.Game.Meta.PostWin;
 using Plankfall.Game.Meta.Race;
 using Plankfall.Game.Meta.Rating;
 using Plankfall.Game.Meta.Rewards;
 using Plankfall.Game.Meta.Settings;
+using Plankfall.Game.Meta.Shop;
+using Plankfall.Game.Meta.UnlockHole;
+using Plankfall.Game.Meta.UsePower;
 using Plankfall.Game.Meta.Win;
 using Plankfall.Game.Shell;
 using Plankfall.Game.Shell.Audio;
@@ -29,6 +35,7 @@ public static class PlankfallGame
         LocalizationTables.Register(engine);
         PopupWarningTemplates.Register(engine);
         PopupWinTemplates.Register(engine);
+        PopupPostWinTemplates.Register(engine);
         PopupContinueTemplates.Register(engine);
         PopupRewardTemplates.Register(engine);
         PopupSettingTemplates.Register(engine);
@@ -37,5 +44,10 @@ public static class PlankfallGame
         PopupDailyTemplates.Register(engine);
         PopupLuckySpinTemplates.Register(engine);
         CollectibleTemplates.Register(engine);
+        PopupShopTemplates.Register(engine);
+        PopupUsePowerTemplates.Register(engine);
+        PopupUnlockHoleTemplates.Register(engine);
+        PopupMiniShopTemplates.Register(engine);
+        PopupFreeCoinTemplates.Register(engine);
     }
 }

@@ -10,6 +10,10 @@ internal sealed class AdLayerState
 {
     public bool IsShowingAds { get; set; }
 
+    /// <summary>The ticket exchange is open. Kept apart from <see cref="IsShowingAds"/> so that an ad closing
+    /// while the exchange is up cannot clear the exchange's hold on resume ads, nor the exchange clear an ad's.</summary>
+    public bool IsMiniShopOpen { get; set; }
+
     public bool IsSkipResumeAds { get; set; }
 
     public bool IsLoadingComplete { get; set; }

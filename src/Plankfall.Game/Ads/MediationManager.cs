@@ -45,7 +45,7 @@ public sealed partial class MediationManager : KV_Singleton<MediationManager>
     private bool _bannerShown = true;
 
     /// <summary>A full-screen ad (or the mini shop) is up: no resume ad now.</summary>
-    public static bool IsShowingAds => AdLayerState.Current.IsShowingAds;
+    public static bool IsShowingAds => AdLayerState.Current.IsShowingAds || AdLayerState.Current.IsMiniShopOpen;
 
     /// <summary>The next return to the application shows no resume ad.</summary>
     public static bool IsSkipResumeAds
@@ -193,6 +193,9 @@ public sealed partial class MediationManager : KV_Singleton<MediationManager>
             state.IsShowingAds = isShowing;
         }
     }
+
+    /// <summary>Holds resume ads back while the ticket exchange is open; its own flag, see <see cref="AdLayerState.IsMiniShopOpen"/>.</summary>
+    public static void ToggleIsMiniShopOpen(GameEngine engine, bool isOpen) => AdLayerState.Of(engine).IsMiniShopOpen = isOpen;
 
     /// <summary>Shows or hides the banner; nothing happens to the screen before the banner format is set up.</summary>
     public void ShowBanner(bool isEnable)

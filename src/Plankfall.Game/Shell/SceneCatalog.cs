@@ -4,6 +4,8 @@ using Plankfall.Engine.Scenes;
 using Plankfall.Game.Ads;
 using Plankfall.Game.Ads.Overlays;
 using Plankfall.Game.Gameplay.Scene;
+using Plankfall.Game.Meta.Daily;
+using Plankfall.Game.Meta.Home;
 using Plankfall.Game.Meta.Rewards;
 using Plankfall.Game.Shell.Audio;
 using Plankfall.Game.Shell.Background;
@@ -21,14 +23,16 @@ public static class SceneCatalog
     public const int Gameplay = 3;
     public const int GameplayChristmas = 4;
 
-    /// <summary>The home scene has no home screen yet; until it has, starts that would open it open gameplay.</summary>
-    public const bool HasHomeScreen = false;
+    /// <summary>The home scene has its home screen, so starts and returns from gameplay open it.</summary>
+    public const bool HasHomeScreen = true;
 
     public static void Register(GameEngine engine)
     {
         engine.Scenes.Register(Boot, "Boot", BuildBoot);
-        engine.Scenes.Register(Home, "Home", BuildEmpty);
-        engine.Scenes.Register(HomeChristmas, "Home_New", BuildEmpty);
+        engine.Scenes.Register(Home, "Home", HomeScene.Build);
+
+        // The Christmas look of the home screen is the default look until its own art exists.
+        engine.Scenes.Register(HomeChristmas, "Home_New", HomeScene.Build);
         engine.Scenes.Register(Gameplay, "GamePlay", GameplayScene.Build);
         engine.Scenes.Register(GameplayChristmas, "GamePlay_New", BuildEmpty);
     }
@@ -67,6 +71,7 @@ public static class SceneCatalog
         AdOverlayCanvas.Create(engine);
 
         scene.Create(nameof(PendingRewardOffer)).AddComponent<PendingRewardOffer>();
+        scene.Create(nameof(DailyOfferWithoutHome)).AddComponent<DailyOfferWithoutHome>();
         LoadingScreenView.Create(engine, tipIndex: engine.Random.Range(0, LoadingScreenView.Tips.Length));
 
         var manager = scene.Create(nameof(GameManager));

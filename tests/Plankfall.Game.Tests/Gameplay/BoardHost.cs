@@ -49,6 +49,14 @@ internal sealed class BoardHost : IDisposable
 
     public IReadOnlyList<SoundClips> Sounds => GameplayAudio.Sounds(Engine);
 
+    /// <summary>Every analytics event asked for so far, sent or still waiting for the analytics service.</summary>
+    public IReadOnlyList<string> AnalyticsEvents()
+    {
+        var sent = TelemetrySink.Of(Engine).OfChannel(TelemetryChannel.Analytics).Select(e => e.Name);
+        var waiting = CloudServiceManager.InstanceIn(Engine)?.BufferedEventNames ?? [];
+        return [.. sent, .. waiting];
+    }
+
     public void TapHole(int index) => Host.TapWorld(Level.Holes[index].Transform.Position);
 
     public void TapWorld(float x, float y) => Host.TapWorld(new Vector3(x, y, 0f));

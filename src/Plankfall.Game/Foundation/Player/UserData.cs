@@ -293,10 +293,11 @@ public sealed class UserData : Singleton<UserData>
         var now = Engine.Clock.Now;
         var date = DateStamp(now);
         var last = TodayDate;
-        if (last == 0 && Today != 0)
+        if (last == 0 && Today == now.Day)
         {
             // Stored by a version that kept only the day of the month: the same day counts as this date.
-            last = Today == now.Day ? date : 0;
+            TodayDate = date;
+            return false;
         }
 
         if (date <= last)

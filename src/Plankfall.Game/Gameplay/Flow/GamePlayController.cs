@@ -184,6 +184,9 @@ public sealed class GamePlayController : Singleton<GamePlayController>, IGamepla
         var n = user.CurrentLevel;
         PushAFEventAchieved(n);
         user.CurrentLevel = n + 1;
+
+        // The cosmetic step of this win is kept with the raised level; the post-win popup only shows it.
+        Plankfall.Game.Meta.PostWin.PostWinProgress.CreditWin(Engine);
         gamePlayUIController?.GetTopBarController?.ShowHideLightPassHardLevel(true);
         var level = LevelController;
         if (level is null)

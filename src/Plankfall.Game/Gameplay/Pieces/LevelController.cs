@@ -752,6 +752,8 @@ public sealed class LevelController : Component, ICosmeticView
             return;
         }
 
+        // The screws are the player's from the win on, as the raised level is: a quit while they fly loses none.
+        var flight = Plankfall.Game.Meta.Bars.ShownScrews.Credit(Engine, flying.Count);
         var target = ui?.ScrewTarget(Engine) ?? new Vector3(0f, 10f, 0f);
         var targetTransform = ui?.barScrew;
         for (var k = 0; k < flying.Count; k++)
@@ -771,11 +773,7 @@ public sealed class LevelController : Component, ICosmeticView
                 },
                 () =>
                 {
-                    if (UserData.InstanceIn(Engine) is { } user)
-                    {
-                        user.NumScrew += 1;
-                    }
-
+                    flight.Release(1f);
                     ui?.RunFxBubbleIconScrew();
                 },
                 Close);

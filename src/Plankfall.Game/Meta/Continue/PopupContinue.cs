@@ -7,6 +7,7 @@ using Plankfall.Engine.UI;
 using Plankfall.Game.Gameplay.Flow;
 using Plankfall.Game.Shell.Audio;
 using Plankfall.Game.Shell.Popups;
+using Plankfall.Game.Shell.Skeletons;
 
 namespace Plankfall.Game.Meta.Continue;
 
@@ -88,6 +89,9 @@ public sealed class PopupContinue : Popup, IPopupInit
         set => btnRetry = value;
     }
 
+    /// <summary>The mascot's skeleton, posed for the loss at each opening.</summary>
+    public MascotController? MascotController { get; set; }
+
     /// <summary>The mascot in its lose pose, when the template has one.</summary>
     public GameObject? Mascot
     {
@@ -120,6 +124,7 @@ public sealed class PopupContinue : Popup, IPopupInit
         }
 
         btnRetry?.GameObject.SetActive(false);
+        MascotController?.Init(MascotPose.LOSE);
     }
 
     public void OnClickContinue()

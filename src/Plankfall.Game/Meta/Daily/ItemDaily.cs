@@ -137,6 +137,8 @@ public sealed class ItemDaily : Component
         }
 
         var scale = _day == LastDay ? 0.6f : 0.65f;
+        var shownCount = Math.Min(_cells.Count, _listReward.Length);
+        var step = ItemRewardTemplates.CellSize.X * scale * (_day == LastDay ? 1.4f : 0.92f);
         for (var i = 0; i < _cells.Count; i++)
         {
             var cell = _cells[i];
@@ -149,6 +151,7 @@ public sealed class ItemDaily : Component
 
             cell.Init(_listReward[i]);
             cell.Transform.LocalScale = new Vector3(scale, scale, 1f);
+            cell.Transform.LocalPosition = new Vector3((i - ((shownCount - 1) / 2f)) * step, 0f, 0f);
         }
     }
 

@@ -5,7 +5,6 @@ using Plankfall.Engine.Objects;
 using Plankfall.Engine.Rendering;
 using Plankfall.Engine.Resources;
 using Plankfall.Engine.UI;
-using Plankfall.Engine.UI.Layout;
 using Plankfall.Engine.UI.Styling;
 using Plankfall.Game.Meta.Rewards;
 using Plankfall.Game.Shell.Popups;
@@ -56,7 +55,7 @@ public static class PopupDailyTemplates
         }
 
         popup.listItemDaily = cells;
-        popup.btnClaim = frame.AddButton("BtnClaim", "daily_claim", new Vector2(0f, -470f), new Vector2(460f, 150f), UIPalette.Positive, popup.OnClickClaim).GameObject;
+        popup.btnClaim = frame.AddButton("BtnClaimDaily", "daily_claim", new Vector2(0f, -470f), new Vector2(460f, 150f), UIPalette.Positive, popup.OnClickClaim).GameObject;
         var note = frame.AddText("ComebackText", "daily_comeback", new Vector2(0f, -470f), new Vector2(780f, 120f), 48f);
         popup.comebackText = note.GameObject;
     });
@@ -92,9 +91,6 @@ public static class PopupDailyTemplates
 
         var rewards = UIFactory.CreateObject(cellObject.Transform, "ItemHolder", new Vector2(size.X - 20f, size.Y - 90f));
         ((RectTransform)rewards.Transform).SetAnchor(center, new Vector2(0f, -36f), new Vector2(size.X - 20f, size.Y - 90f));
-        var row = rewards.AddComponent<HorizontalLayoutGroup>();
-        row.ChildAlignment = TextAnchor.MiddleCenter;
-        row.Spacing = last ? 20f : -72f;
         cell.itemHolder = rewards.Transform;
         cell.itemRewardDefault = ItemRewardTemplates.Cell;
         cell.itemRewardChristmas = ItemRewardTemplates.Cell;

@@ -96,7 +96,7 @@ public static class PopupLuckySpinTemplates
         var explain = frame.AddText("TxtContent", "spin_content", new Vector2(0f, -270f), new Vector2(800f, 90f), 46f);
         popup.txtContent = explain;
 
-        var button = frame.AddButton("BtnSpin", "spin_button", new Vector2(0f, -430f), new Vector2(480f, 160f), UIPalette.Positive, popup.OnClickSpin);
+        var button = frame.AddButton("BtnSpinWheel", "spin_button", new Vector2(0f, -430f), new Vector2(480f, 160f), UIPalette.Positive, popup.OnClickSpin);
         var badge = UIFactory.CreateImage(button.Transform, "TicketBadge", new Vector2(150f, 84f), UIPalette.Danger, PanelStyle.Pill with { OutlineWidth = 5f, OutlineColor = Color.White });
         badge.RaycastTarget = false;
         badge.RectTransform!.SetAnchor(Vector2.One, new Vector2(-10f, -6f), new Vector2(150f, 84f));

@@ -25,6 +25,10 @@ public sealed class PopupReward : Popup, IPopupInit<Reward[], Action?>
     // Set when this show's rewards were handed out: one show grants once, however many buttons are pressed.
     private bool _isGranted;
 
+    // Set when the caller has already handed this show's rewards out (an exchange pays and takes in one step): the
+    // popup then only shows them.
+    private bool _isPrepaid;
+
     /// <summary>The rewards shown now (the caller's array, not a copy).</summary>
     public IReadOnlyList<Reward> ListReward => _listReward;
 
@@ -33,6 +37,7 @@ public sealed class PopupReward : Popup, IPopupInit<Reward[], Action?>
         AudioManager.PlaySound(SoundClips.SFX_Rewards);
         _listReward = first ?? [];
         _isGranted = false;
+        _isPrepaid = false;
         DrawItemRewards();
         closeCallBack = second;
 
@@ -41,6 +46,9 @@ public sealed class PopupReward : Popup, IPopupInit<Reward[], Action?>
         btnLater?.SetActive(anyCosmetic);
         btnClaim?.SetActive(!anyCosmetic);
     }
+
+    /// <summary>This show's rewards are the player's already: claiming only closes the popup.</summary>
+    public void MarkPrepaid() => _isPrepaid = true;
 
     public void DrawItemRewards()
     {
@@ -80,6 +88,11 @@ public sealed class PopupReward : Popup, IPopupInit<Reward[], Action?>
         }
 
         _isGranted = true;
+        if (_isPrepaid)
+        {
+            return;
+        }
+
         var user = UserData.InstanceIn(Engine);
         if (user is null)
         {

@@ -25,6 +25,9 @@ public sealed class PopupSetting : Popup, IPopupInit
     public const float ChromeDefault = 340f;
     public const float ChromeChristmas = 250f;
 
+    /// <summary>How far Home and Retry stand from the middle when both are shown.</summary>
+    public const float PairOffset = 200f;
+
     /// <summary>Space between two rows of the content.</summary>
     public const float RowSpacing = 26f;
 
@@ -65,12 +68,19 @@ public sealed class PopupSetting : Popup, IPopupInit
         UpdateStateButton();
 
         var onGameplay = SceneViews.CurrentScene(Engine) == SceneName.GAMEPLAY;
-        obj2BTnHomeChris?.SetActive(onGameplay);
-        btn_Chris?.GameObject.SetActive(!onGameplay);
-        btnRetry?.SetActive(onGameplay && KV_Data.GetBoolData("show_button_retry_in_setting"));
+        var retryShown = onGameplay && KV_Data.GetBoolData("show_button_retry_in_setting");
 
-        // Until a home screen exists, the way home would lead to an empty scene.
-        btnHome?.SetActive(Manager?.IsHomeAvailable ?? false);
+        // Until a home screen exists, the way home would lead to an empty scene; Retry then stands alone in the middle.
+        var homeShown = Manager?.IsHomeAvailable ?? false;
+        obj2BTnHomeChris?.SetActive(onGameplay && (homeShown || retryShown));
+        btn_Chris?.GameObject.SetActive(!onGameplay);
+        btnRetry?.SetActive(retryShown);
+        btnHome?.SetActive(homeShown);
+        if (btnRetry?.Transform is RectTransform retry)
+        {
+            retry.AnchoredPosition = retry.AnchoredPosition with { X = homeShown ? PairOffset : 0f };
+        }
+
         btnChangeLang?.SetActive(true);
 
         FillLanguages();
@@ -104,6 +114,7 @@ public sealed class PopupSetting : Popup, IPopupInit
     public IEnumerator<Wait> ResizePopup()
     {
         yield return Wait.EndOfFrame;
+        _rectPopup ??= Panel?.Transform as RectTransform;
         if (verticleGroup is null || _rectPopup is null)
         {
             yield break;
@@ -112,6 +123,13 @@ public sealed class PopupSetting : Popup, IPopupInit
         var height = StackRows(verticleGroup);
         var chrome = UserData.ThemeGame != 0 ? ChromeChristmas : ChromeDefault;
         _rectPopup.SizeDelta = _rectPopup.SizeDelta with { Y = height + chrome };
+
+        // The rows sit in the middle of what the frame leaves between its title and its bottom edge.
+        if (verticleGroup.Parent is RectTransform content)
+        {
+            var free = _rectPopup.SizeDelta.Y - height + content.OffsetMax.Y - content.OffsetMin.Y;
+            verticleGroup.AnchoredPosition = verticleGroup.AnchoredPosition with { Y = -MathF.Max(0f, free / 2f) };
+        }
     }
 
     public void HandleEventChangeTheme(EvtChangeTheme message) => RefreshUI();
@@ -206,8 +224,6 @@ public sealed class PopupSetting : Popup, IPopupInit
         UIManager.Instance.ShowToast("theme_coming_soon");
         AudioManager.CheckStateMusic();
     }
-
-    protected override void Awake() => _rectPopup = Panel?.Transform as RectTransform;
 
     protected override void OnEnable() =>
         _disposable = Engine.Broker.Receive<EvtChangeTheme>().Subscribe(HandleEventChangeTheme);

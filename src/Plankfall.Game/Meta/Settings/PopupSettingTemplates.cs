@@ -20,6 +20,9 @@ public static class PopupSettingTemplates
     public const float RowWidth = 780f;
     public const float RowHeight = 140f;
 
+    // From the badge to the switch or the language list.
+    private const float LabelWidth = 300f;
+
     public static readonly Template Default = Build(PopupEntry.Setting.Name, PopupPalette.Default);
 
     public static readonly Template Christmas = Build(PopupEntry.Setting.Name + PopupEntry.ThemedSuffix, PopupPalette.Christmas);
@@ -48,20 +51,19 @@ public static class PopupSettingTemplates
         SwitchRow(popup, group, palette, PopupSetting.VibrationIndex, "BtnVibration", "settings_vibration", art.Vibration(), popup.OnClickVibrate);
 
         var language = Row(group, "RowLanguage", palette, "settings_language", art.Language());
-        var dropdown = UIFactory.CreateDropdown(language.Transform, "DrdLanguage", new Vector2(330f, 96f));
-        ((RectTransform)dropdown.Transform).SetAnchor(new Vector2(1f, 0.5f), new Vector2(-190f, 0f), new Vector2(330f, 96f));
+        var dropdown = UIFactory.CreateDropdown(language.Transform, "DrdLanguage", new Vector2(300f, 96f));
+        ((RectTransform)dropdown.Transform).SetAnchor(new Vector2(1f, 0.5f), new Vector2(-180f, 0f), new Vector2(300f, 96f));
         dropdown.ItemHeight = 88f;
         dropdown.OnValueChanged.AddListener(_ => popup.OnValueChangeDropdownLang());
         popup.drdChangeLang = dropdown;
         popup.btnChangeLang = language;
 
         var pair = UIFactory.CreateObject(group, "Obj2BtnHomeChris", new Vector2(RowWidth, 150f));
-        popup.btnHome = WideButton(pair.Transform, "BtnHome", "settings_home", art.Home(), UIPalette.Accent, new Vector2(-200f, 0f), popup.OnClickHome).GameObject;
-        popup.btnRetry = WideButton(pair.Transform, "BtnRetry", "settings_retry", art.Retry(), UIPalette.Positive, new Vector2(200f, 0f), popup.OnClickRetry).GameObject;
+        popup.btnHome = WideButton(pair.Transform, "BtnHome", "settings_home", art.Home(), UIPalette.Accent, new Vector2(-PopupSetting.PairOffset, 0f), popup.OnClickHome).GameObject;
+        popup.btnRetry = WideButton(pair.Transform, "BtnRetry", "settings_retry", art.Retry(), UIPalette.Positive, new Vector2(PopupSetting.PairOffset, 0f), popup.OnClickRetry).GameObject;
         popup.obj2BTnHomeChris = pair;
 
-        var themeRow = UIFactory.CreateObject(group, "RowTheme", new Vector2(RowWidth, 150f));
-        var theme = WideButton(themeRow.Transform, "BtnChris", "christmas", art.Snow(), Color.FromHex("#E84A5F"), Vector2.Zero, popup.OnClickChangeTheme, width: 560f);
+        var theme = WideButton(group, "BtnChris", "christmas", art.Snow(), Color.FromHex("#E84A5F"), Vector2.Zero, popup.OnClickChangeTheme, width: 560f, height: 150f);
         popup.btn_Chris = theme;
         popup.txtChristmas1 = theme.GameObject.GetComponentInChildren<LocalizedText>(includeInactive: true);
 
@@ -83,8 +85,9 @@ public static class PopupSettingTemplates
         badge.RaycastTarget = false;
         badge.RectTransform!.SetAnchor(new Vector2(0f, 0.5f), new Vector2(76f, 2f), new Vector2(112f, 112f));
 
-        var label = UIFactory.CreateText(card.Transform, "Label", string.Empty, new Vector2(300f, 90f), 54f, palette.Ink);
-        label.RectTransform!.SetAnchor(new Vector2(0f, 0.5f), new Vector2(300f, 0f), new Vector2(300f, 90f));
+        var label = UIFactory.CreateText(card.Transform, "Label", string.Empty, new Vector2(LabelWidth, 90f), 54f, palette.Ink);
+        label.RectTransform!.SetAnchor(new Vector2(0f, 0.5f), new Vector2(150f, 0f), new Vector2(LabelWidth, 90f));
+        label.RectTransform.Pivot = new Vector2(0f, 0.5f);
         label.Alignment = TextAnchor.MiddleLeft;
         label.AutoSize = true;
         label.MinFontSize = 26f;
@@ -130,20 +133,20 @@ public static class PopupSettingTemplates
         return track.GameObject;
     }
 
-    private static Button WideButton(Transform parent, string name, string term, Texture icon, Color color, Vector2 at, Action onClick, float width = 360f)
+    private static Button WideButton(Transform parent, string name, string term, Texture icon, Color color, Vector2 at, Action onClick, float width = 360f, float height = 140f)
     {
-        var size = new Vector2(width, 140f);
+        var size = new Vector2(width, height);
         var button = UIFactory.CreateButton(parent, name, string.Empty, size, color, onClick);
         button.RectTransform().SetAnchor(new Vector2(0.5f, 0.5f), at, size);
         var label = button.GameObject.GetComponentInChildren<Text>(includeInactive: true)!;
         label.GameObject.AddComponent<LocalizedText>().Term = term;
         var rect = label.RectTransform!;
-        rect.OffsetMin = new Vector2(110f, 12f);
+        rect.OffsetMin = new Vector2(128f, 12f);
 
         var glyph = UIFactory.CreateImage(button.Transform, "Icon", new Vector2(92f, 92f), Color.White);
         glyph.Texture = icon;
         glyph.RaycastTarget = false;
-        glyph.RectTransform!.SetAnchor(new Vector2(0f, 0.5f), new Vector2(70f, 4f), new Vector2(92f, 92f));
+        glyph.RectTransform!.SetAnchor(new Vector2(0f, 0.5f), new Vector2(66f, 4f), new Vector2(92f, 92f));
         return button;
     }
 }

@@ -58,6 +58,11 @@ public sealed class PopupSettingTests : IDisposable
         Assert.Equal(theme, popup.btn_Chris!.GameObject.ActiveInHierarchy);
         Assert.True(popup.btnChangeLang!.ActiveInHierarchy);
         Assert.Equal(1, _host!.Count("ev_show_popup_settings"));
+
+        // Four rows, then either the gameplay pair or the look button, evenly spaced; the window adds its chrome.
+        var rows = (4 * PopupSettingTemplates.RowHeight) + 150f + (4 * PopupSetting.RowSpacing);
+        Assert.Equal(rows, popup.verticleGroup!.SizeDelta.Y, 0.01f);
+        Assert.Equal(rows + PopupSetting.ChromeDefault, ((RectTransform)popup.Panel!.Transform).SizeDelta.Y, 0.01f);
     }
 
     [Fact]

@@ -56,33 +56,40 @@ public sealed class PopupHostTests : IDisposable
     [MemberData(nameof(CallbackShows))]
     public void UnbuiltPopupIsSkippedWithAWarningAndOnlyAFlowFollowUpRuns(string kind, int expectedCalls)
     {
+        // A build without the offer popups: only the content the host needs is installed.
+        using var bare = new PopupStage(engine =>
+        {
+            Plankfall.Game.Content.FoundationContent.Register(engine);
+            Plankfall.Game.Shell.SceneCatalog.Register(engine);
+            Plankfall.Game.Content.Localization.LocalizationTables.Register(engine);
+        });
         var calls = 0;
         void Follow() => calls++;
         switch (kind)
         {
             case "UsePower":
-                _stage.Host.ShowPopupUsePower(PowerItemType.DRILL, Follow);
+                bare.Host.ShowPopupUsePower(PowerItemType.DRILL, Follow);
                 break;
             default:
-                _stage.Host.ShowPopupUnlockHole(Follow);
+                bare.Host.ShowPopupUnlockHole(Follow);
                 break;
         }
 
-        _stage.Seconds(0.5f);
+        bare.Seconds(0.5f);
 
         Assert.Equal(expectedCalls, calls);
-        Assert.True(_stage.Game.Engine.Log.Contains("is not built yet", LogLevel.Warning));
-        Assert.Equal(GamePlayConfig.GameplayState.PLAY, _stage.State);
+        Assert.True(bare.Game.Engine.Log.Contains("is not built yet", LogLevel.Warning));
+        Assert.Equal(GamePlayConfig.GameplayState.PLAY, bare.State);
     }
 
     [Fact]
-    public void OnlyTheBuiltPopupsAreMissingNoMore()
+    public void EveryPopupKindHasItsTemplatesInBothLooks()
     {
-        var missing = _stage.Host.MissingPopups();
-        PopupEntry[] built = [PopupEntry.Warning, PopupEntry.Win, PopupEntry.Continue, PopupEntry.Reward, PopupEntry.Setting, PopupEntry.Rating, PopupEntry.Race1, PopupEntry.Daily, PopupEntry.LuckySpin, PopupEntry.Collectible, PopupEntry.PreviewCollectible];
-
-        Assert.All(built, entry => Assert.DoesNotContain(entry.Name, missing));
-        Assert.Equal(PopupEntry.All.Count - built.Length, missing.Count);
+        Assert.Empty(_stage.Host.MissingPopups());
+        foreach (var entry in PopupEntry.All)
+        {
+            Assert.True(_stage.Host.Engine.Resources.Contains(entry.PathFor(1)), entry.PathFor(1));
+        }
     }
 
     [Fact]
