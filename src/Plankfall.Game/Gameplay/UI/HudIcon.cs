@@ -1,6 +1,7 @@
 using System.Numerics;
 using Plankfall.Engine.Rendering;
 using Plankfall.Engine.UI;
+using Plankfall.Game.Foundation.Art;
 
 namespace Plankfall.Game.Gameplay.UI;
 
@@ -28,7 +29,8 @@ public sealed class HudIcon : Graphic
         switch (Kind)
         {
             case HudIconKind.Screw:
-                DrawScrew(list, c, r);
+                // The currency: the same picture as in the popups, the flying coins and the ads.
+                ScrewCurrencyArt.Draw(list, Engine, c, r);
                 break;
             case HudIconKind.Gear:
                 DrawGear(list, c, r, ink);
@@ -127,23 +129,6 @@ public sealed class HudIcon : Graphic
 
     private static void Polyline(DrawList list, ReadOnlySpan<Vector2> points, float thickness, Color color) =>
         list.Polyline(points, thickness, color, closed: false);
-
-    private static void DrawScrew(DrawList list, Vector2 c, float r)
-    {
-        list.FillCircle(c + new Vector2(0f, r * 0.1f), r, Shade);
-        list.FillCircle(c, r * 0.96f, SteelDark);
-        list.FillCircle(c + new Vector2(0f, -r * 0.05f), r * 0.84f, Steel);
-        list.FillCircle(c + new Vector2(-r * 0.14f, -r * 0.18f), r * 0.58f, SteelLight.WithAlpha(0.7f));
-        var outer = list.Transform;
-        foreach (var angle in (ReadOnlySpan<float>)[0f, MathF.PI / 2f])
-        {
-            list.Transform = Matrix3x2.CreateRotation(angle, c) * outer;
-            list.FillRect(RectF.FromCenter(c, new Vector2(r * 1.05f, r * 0.24f)), SteelDark.Darken(0.2f), r * 0.1f);
-        }
-
-        list.Transform = outer;
-        list.FillCircle(c + new Vector2(-r * 0.4f, -r * 0.44f), r * 0.12f, Color.White.WithAlpha(0.9f));
-    }
 
     private static void DrawGear(DrawList list, Vector2 c, float r, Color ink)
     {
