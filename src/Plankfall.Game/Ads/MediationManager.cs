@@ -45,7 +45,7 @@ public sealed partial class MediationManager : KV_Singleton<MediationManager>
     private bool _bannerShown = true;
 
     /// <summary>A full-screen ad (or the mini shop) is up: no resume ad now.</summary>
-    public static bool IsShowingAds => AdLayerState.Current.IsShowingAds;
+    public static bool IsShowingAds => AdLayerState.Current.IsShowingAds || AdLayerState.Current.IsMiniShopOpen;
 
     /// <summary>The next return to the application shows no resume ad.</summary>
     public static bool IsSkipResumeAds
@@ -113,7 +113,7 @@ public sealed partial class MediationManager : KV_Singleton<MediationManager>
         KV_Utils.Log("InitializeMediation");
         var mediation = AdServices.Get(Engine).Mediation;
         mediation.Initialized += OnSdkInitialized;
-        mediation.SetHasUserConsent(true);
+        mediation.SetHasUserConsent(AdServices.Get(Engine).Consent.HasUserConsent);
         mediation.SetDoNotSell(false);
         mediation.SetUserId(MediationUserId);
         mediation.Initialize();
@@ -124,6 +124,7 @@ public sealed partial class MediationManager : KV_Singleton<MediationManager>
     {
         var services = AdServices.Get(Engine);
         var network = services.SecondNetwork;
+        network.SetHasUserConsent(services.Consent.HasUserConsent);
         var configuration = new SecondNetworkConfiguration(services.Settings.SecondNetwork.AppId, DebugLog: true, MultiProcessSupport: false);
         network.Initialize(configuration, result =>
         {
@@ -192,6 +193,9 @@ public sealed partial class MediationManager : KV_Singleton<MediationManager>
             state.IsShowingAds = isShowing;
         }
     }
+
+    /// <summary>Holds resume ads back while the ticket exchange is open; its own flag, see <see cref="AdLayerState.IsMiniShopOpen"/>.</summary>
+    public static void ToggleIsMiniShopOpen(GameEngine engine, bool isOpen) => AdLayerState.Of(engine).IsMiniShopOpen = isOpen;
 
     /// <summary>Shows or hides the banner; nothing happens to the screen before the banner format is set up.</summary>
     public void ShowBanner(bool isEnable)

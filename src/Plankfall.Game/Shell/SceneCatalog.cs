@@ -4,7 +4,10 @@ using Plankfall.Engine.Scenes;
 using Plankfall.Game.Ads;
 using Plankfall.Game.Ads.Overlays;
 using Plankfall.Game.Gameplay.Scene;
+using Plankfall.Game.Meta.Daily;
 using Plankfall.Game.Meta.Home;
+using Plankfall.Game.Meta.Rewards;
+using Plankfall.Game.Shell.Audio;
 using Plankfall.Game.Shell.Background;
 using Plankfall.Game.Shell.Startup;
 using Plankfall.Game.Shell.Theme;
@@ -53,6 +56,7 @@ public static class SceneCatalog
         FoundationObjects.Create(engine);
         BackgroundView.Create(engine);
         scene.Create(nameof(ThemeManager)).AddComponent<ThemeManager>();
+        engine.Scenes.DontDestroyOnLoad(scene.Create(nameof(AudioManager)).AddComponent<AudioManager>().GameObject);
 
         scene.Create(nameof(ConsentManager)).AddComponent<ConsentManager>();
         var mediation = scene.Create(nameof(MediationManager));
@@ -66,6 +70,8 @@ public static class SceneCatalog
         scene.Create(nameof(AttributionObjectII)).AddComponent<AttributionObjectII>();
         AdOverlayCanvas.Create(engine);
 
+        scene.Create(nameof(PendingRewardOffer)).AddComponent<PendingRewardOffer>();
+        scene.Create(nameof(DailyOfferWithoutHome)).AddComponent<DailyOfferWithoutHome>();
         LoadingScreenView.Create(engine, tipIndex: engine.Random.Range(0, LoadingScreenView.Tips.Length));
 
         var manager = scene.Create(nameof(GameManager));

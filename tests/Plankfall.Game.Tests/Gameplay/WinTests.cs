@@ -1,5 +1,5 @@
 using Plankfall.Game.Foundation;
-using Plankfall.Game.Gameplay.StandIns;
+using Plankfall.Game.Gameplay.Effects;
 using Plankfall.Game.Meta.Bars;
 
 namespace Plankfall.Game.Tests.Gameplay;
@@ -20,7 +20,7 @@ public class WinTests
           ]
         }
         """;
-        using var board = new BoardHost(json, GamePlayConfig.LevelState.HARD);
+        using var board = new BoardHost(json, GamePlayConfig.LevelState.HARD, level: 1);
         var wins = 0;
         board.Controller.PartWon += _ => wins++;
         board.TapWorld(3f, -4f);

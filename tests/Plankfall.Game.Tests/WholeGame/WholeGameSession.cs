@@ -97,6 +97,22 @@ internal sealed class WholeGameSession : IDisposable
 
     public void TapWorld(Vector3 world) => TapCanvas(Host.WorldToCanvas(world));
 
+    /// <summary>A finger put down at one world point, slid to another over the given frames and lifted there.</summary>
+    public void DragWorld(Vector3 from, Vector3 to, int frames = 30)
+    {
+        Host.Press(Host.WorldToCanvas(from));
+        Step(2);
+        for (var i = 1; i <= frames; i++)
+        {
+            Host.Move(Host.WorldToCanvas(Vector3.Lerp(from, to, i / (float)frames)));
+            Step();
+        }
+
+        Step(2);
+        Host.Release(Host.WorldToCanvas(to));
+        Step(2);
+    }
+
     /// <summary>The visible, interactable button on an object of this name, if there is one on screen.</summary>
     public Button? FindButton(string objectName)
     {
@@ -111,7 +127,7 @@ internal sealed class WholeGameSession : IDisposable
         return null;
     }
 
-    public Vector2 CentreOf(Button button) => button.Transform is RectTransform rect
+    public Vector2 CentreOf(Button button) => (button.Transform as RectTransform ?? button.GameObject.GetComponent<RectTransform>()) is { } rect
         ? rect.GetScreenRect().Center
         : throw new InvalidOperationException($"Button '{button.GameObject.Name}' has no rect transform.");
 
@@ -190,13 +206,15 @@ internal sealed class WholeGameSession : IDisposable
                     break;
                 }
 
+                // Popups that open by themselves in a part (the hard-part warning, a preview) close on their own.
+                Assert.True(RunUntil(() => controller.CheckCanTouch() && OpenPopups().Count == 0, 60 * 10), $"the board stayed blocked (state {controller.GameplayState}, popups {string.Join(", ", OpenPopups())})");
                 TapWorld(level.Holes[move[0]].Transform.Position);
                 RunSeconds(0.1f);
                 TapWorld(level.Holes[move[1]].Transform.Position);
                 RunUntil(() => won, 90);
             }
 
-            Assert.True(RunUntil(() => won, 60 * 20), $"{controller.LevelPath} was not won by its moves");
+            Assert.True(RunUntil(() => won, 60 * 20), $"{controller.LevelPath} was not won by its moves (state {controller.GameplayState}, popups {string.Join(", ", OpenPopups())})");
         }
         finally
         {
@@ -280,5 +298,30 @@ internal static class WholeGameHomeExtensions
         Assert.True(MediationManager.IsLoadingComplete, "the loading screen never finished");
         game.Step(30);
         return game;
+    }
+
+    /// <summary>
+    /// Goes home from a level as a player does: the gear, then Home in the settings; an interstitial on the way is
+    /// closed. Returns once the home screen is up and the between-scenes bar has gone.
+    /// </summary>
+    public static void GoHomeThroughSettings(this WholeGameSession game)
+    {
+        Assert.True(game.RunUntil(() => game.Gameplay?.CheckCanTouchUI() == true && game.OpenPopups().Count == 0, 60 * 10), "the level never took a press");
+        game.WaitAndTapButton("BtnPause");
+        game.WaitForPopupOpen(PopupEntry.Setting.Name);
+        game.TapButton("BtnHome");
+        Assert.True(
+            game.RunUntil(() => game.DismissFullScreenAd() || (game.Home() is not null && !Plankfall.Game.Shell.Startup.Loading.Find(game.Engine)!.GameObject.ActiveSelf), 60 * 60),
+            $"no home screen after Home (scene {game.ActiveSceneIndex}, popups {string.Join(",", game.OpenPopups())})");
+        game.Step(5);
+    }
+
+    /// <summary>Plays from the home screen: Play, then waits for the level to take presses.</summary>
+    public static void PlayFromHome(this WholeGameSession game)
+    {
+        game.TapButton("BtnPlay");
+        Assert.True(
+            game.RunUntil(() => game.Gameplay?.LevelController is not null && game.Gameplay.CheckCanTouch() && !Plankfall.Game.Shell.Startup.Loading.Find(game.Engine)!.GameObject.ActiveSelf, 60 * 10),
+            $"Play opened no level (scene {game.ActiveSceneIndex})");
     }
 }

@@ -26,6 +26,10 @@ public static class BoardPainter
         new("slate", Color.FromHex("#4A5566"), Color.FromHex("#B3BDCA"), false),
         new("sand", Color.FromHex("#B08840"), Color.FromHex("#F4E4BC"), true),
         new("night", Color.FromHex("#2C2F4A"), Color.FromHex("#5D628E"), false),
+        new("cherry", Color.FromHex("#8C2E2A"), Color.FromHex("#E7A488"), true),
+        new("lemon", Color.FromHex("#D9A21A"), Color.FromHex("#FFF2B3"), false),
+        new("grape", Color.FromHex("#6B3FA0"), Color.FromHex("#DCCBF3"), false),
+        new("ebony", Color.FromHex("#2A211B"), Color.FromHex("#7A634E"), true),
     ];
 
     /// <summary>The board of the second art set's first item: a soft candy tray.</summary>

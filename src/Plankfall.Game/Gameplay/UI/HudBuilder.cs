@@ -142,8 +142,8 @@ internal static class HudBuilder
         top.btnCollectible = IconButton(bar, "BtnCollectible", HudIconKind.Bag, TopLeft, new Vector2(44f, -212f), SecondRowButton, look.ButtonAlt, top.OnClickPopupCollectible);
         top.animatorBagCollectible = top.btnCollectible.Transform.GetChild(0);
         top.btnShop = IconButton(bar, "BtnShop", HudIconKind.Shop, TopLeft, new Vector2(180f, -212f), SecondRowButton, look.Button, top.OnClickShop);
-        var shopButton = top.btnShop.GameObject.AddComponent<Plankfall.Game.Meta.Bars.ButtonShopController>();
-        shopButton.notiShop = NewItemBadge(top.btnShop.Transform);
+        var shopBadge = Meta.Shop.ShopButtonBadge.AddTo(top.btnShop.GameObject);
+        top.btnShop.GameObject.AddComponent<Plankfall.Game.Meta.Bars.ButtonShopController>().notiShop = shopBadge.imgNoti;
         top.btnSpin = IconButton(bar, "BtnSpin", HudIconKind.Wheel, TopRight, new Vector2(-44f, -212f), SecondRowButton, look.Plate, top.OnClickPopupLuckySpin);
         if (look.ShowsSpinProgress)
         {
@@ -271,17 +271,6 @@ internal static class HudBuilder
         image.GameObject.AddComponent<ButtonAnimation>();
         Icon(image.Transform, "Icon", kind, Middle, new Vector2(0f, 5f), size * 0.66f, Color.White);
         return button;
-    }
-
-    private static GameObject NewItemBadge(Transform button)
-    {
-        var badge = UIFactory.CreateImage(button, "NotiShop", new Vector2(46f, 46f), Color.FromHex("#F2445A"), PanelStyle.Pill with { OutlineWidth = 4f, OutlineColor = Color.White });
-        badge.RaycastTarget = false;
-        badge.RectTransform!.SetAnchor(TopRight, new Vector2(-4f, -4f), new Vector2(46f, 46f));
-        var mark = UIFactory.CreateText(badge.Transform, "Mark", "!", new Vector2(46f, 46f), 36f);
-        mark.RectTransform!.StretchToParent();
-        badge.GameObject.SetActive(false);
-        return badge.GameObject;
     }
 
     private static HudIcon Icon(Transform parent, string name, HudIconKind kind, Vector2 anchor, Vector2 position, float size, Color color)

@@ -100,7 +100,7 @@ public sealed class TopBarController : Component
         }
 
         var user = UserData.InstanceIn(Engine);
-        var due = user is not null && user.GetLevelSpinRemain() >= 0;
+        var due = user is not null && (user.GetLevelSpinRemain() >= 0 || user.IsTestSpin);
         btnSpin.GameObject.SetActive(due);
         if (UserData.ThemeGame != 1 || spinProgressImage is null || spinProgressText is null)
         {

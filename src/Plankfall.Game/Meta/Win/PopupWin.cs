@@ -236,11 +236,14 @@ public sealed class PopupWin : Popup, IPopupInit<int>
 
         // Zero or less would ask on every opening or divide by zero; it switches the request off instead.
         var every = KV_Data.GetIntData("level_show_rating");
-        if (every > 0 && _countWinLevel != 0 && _countWinLevel % every == 0)
+        if (every > 0 && _countWinLevel >= every)
         {
-            SDKManager.AddTrackingEvent("ev_show_popup_ratings");
-            UIManager.Instance.ShowPopupRating();
-            _countWinLevel = 0;
+            // A request that could not open is not one the player saw: it is asked again at the next win.
+            if (UIManager.Instance.TryShowPopupRating())
+            {
+                SDKManager.AddTrackingEvent("ev_show_popup_ratings");
+                _countWinLevel = 0;
+            }
         }
     }
 

@@ -111,6 +111,35 @@ public sealed class MascotArt
         return data;
     }
 
+    /// <summary>
+    /// The shop's picture of a mascot item: the front pose's head, face and hat composed flat, so every item reads at
+    /// cell size without a skeleton.
+    /// </summary>
+    public static TexturePainter PaintPortrait(int item)
+    {
+        var style = MascotStyle.All[Math.Clamp(item, 0, MascotStyle.All.Count - 1)];
+        const float s = 0.62f;
+        var p = new TexturePainter(320, 340);
+        var centre = new Vector2(160f, 210f);
+        RectF At(Vector2 c, float w, float h) => RectF.FromCenter(c, new Vector2(w * s, h * s));
+
+        // Bone offsets of the front pose, in texture pixels of the skeleton (y up there, down here).
+        var unit = PixelsPerUnit * s;
+        p.DropShadow(Shape.Circle(centre, 196f * s), new Vector2(0f, 8f), 10f, Color.Black.WithAlpha(0.25f));
+        var arm = PaintArm(style.Body);
+        p.Stamp(arm, At(centre + (new Vector2(-0.92f, 0.44f) * unit), 80f, 150f));
+        p.Stamp(arm, At(centre + (new Vector2(0.92f, 0.44f) * unit), 80f, 150f));
+        p.Stamp(PaintBody(style.Body, back: false), At(centre, 440f, 440f));
+        var face = centre + (new Vector2(0f, 0.05f) * unit);
+        p.Stamp(PaintCheeks(), At(face, 360f, 80f));
+        var eye = PaintEye(sad: false);
+        p.Stamp(eye, At(face + (new Vector2(-0.36f, -0.12f) * unit), 110f, 130f));
+        p.Stamp(eye, At(face + (new Vector2(0.36f, -0.12f) * unit), 110f, 130f));
+        p.Stamp(PaintMouth(MouthKind.Smile), At(face + (new Vector2(0f, 0.34f) * unit), 160f, 100f));
+        p.Stamp(PaintHat(style.Hat, style.HatColor), At(centre + (new Vector2(0f, -0.9f) * unit), 460f, 260f));
+        return p;
+    }
+
     private static TexturePainter PaintShadow()
     {
         var p = new TexturePainter(320, 70);
@@ -198,6 +227,73 @@ public sealed class MascotArt
 
                     p.Fill(Shape.RoundedRect(new RectF(55f, 180f, 350f, 56f), 28f), Fill.Vertical(180f, 236f, Color.White, Color.FromHex("#DCE6F2")));
                     p.Fill(Shape.Circle(new Vector2(230f, 52f), 40f), Fill.Radial(new Vector2(218f, 40f), 50f, Color.White, Color.FromHex("#DCE6F2")));
+                    break;
+                }
+
+            case MascotHat.TopHat:
+                {
+                    var brim = Shape.Ellipse(new Vector2(230f, 214f), new Vector2(175f, 30f));
+                    var tube = Shape.RoundedRect(new RectF(130f, 18f, 200f, 196f), 18f);
+                    p.DropShadow(tube, new Vector2(0f, 6f), 8f, Color.Black.WithAlpha(0.3f));
+                    p.Fill(brim, Fill.Vertical(184f, 244f, color.Brighten(0.25f), dark));
+                    p.Fill(tube, Fill.Linear(new Vector2(130f, 0f), new Vector2(330f, 0f), color.Brighten(0.3f), color, dark));
+                    p.Fill(Shape.RoundedRect(new RectF(130f, 150f, 200f, 40f), 6f), Fill.Vertical(150f, 190f, Color.FromHex("#FF6B6B"), Color.FromHex("#C23A48")));
+                    p.Fill(Shape.RoundedRect(new RectF(150f, 34f, 34f, 110f), 16f), Color.White.WithAlpha(0.22f));
+                    p.Stroke(tube, 5f, dark.Darken(0.4f));
+                    break;
+                }
+
+            case MascotHat.Headphones:
+                {
+                    var band = Shape.Ring(Shape.Ellipse(new Vector2(230f, 250f), new Vector2(200f, 200f)), 18f).Intersect(Shape.RoundedRect(new RectF(0f, 0f, 460f, 200f), 0f));
+                    p.Fill(band, Fill.Vertical(40f, 200f, color.Brighten(0.3f), color));
+                    p.Stroke(band, 4f, dark.Darken(0.3f));
+                    foreach (var x in new[] { 44f, 416f })
+                    {
+                        var cup = Shape.RoundedRect(RectF.FromCenter(new Vector2(x, 205f), new Vector2(64f, 100f)), 28f);
+                        p.DropShadow(cup, new Vector2(0f, 5f), 6f, Color.Black.WithAlpha(0.3f));
+                        p.Fill(cup, Fill.Vertical(155f, 255f, color.Brighten(0.2f), dark));
+                        p.Fill(Shape.RoundedRect(RectF.FromCenter(new Vector2(x, 205f), new Vector2(30f, 70f)), 14f), Color.FromHex("#1F2A44"));
+                        p.Stroke(cup, 4f, dark.Darken(0.4f));
+                    }
+
+                    break;
+                }
+
+            case MascotHat.Sprout:
+                {
+                    var stem = Shape.Capsule(new Vector2(230f, 236f), new Vector2(230f, 130f), 9f);
+                    p.Fill(stem, Fill.Vertical(130f, 236f, color.Brighten(0.2f), dark));
+                    var left = Shape.Ellipse(new Vector2(165f, 110f), new Vector2(72f, 36f)).Rotate(-25f, new Vector2(165f, 110f));
+                    var right = Shape.Ellipse(new Vector2(295f, 92f), new Vector2(78f, 40f)).Rotate(20f, new Vector2(295f, 92f));
+                    foreach (var leaf in new[] { left, right })
+                    {
+                        p.DropShadow(leaf, new Vector2(0f, 5f), 5f, Color.Black.WithAlpha(0.25f));
+                        p.Fill(leaf, Fill.Vertical(50f, 150f, color.Brighten(0.35f), color, dark));
+                        p.Stroke(leaf, 4f, dark.Darken(0.3f));
+                    }
+
+                    p.Fill(Shape.Capsule(new Vector2(115f, 125f), new Vector2(210f, 100f), 3f), dark.WithAlpha(0.6f));
+                    p.Fill(Shape.Capsule(new Vector2(240f, 100f), new Vector2(350f, 82f), 3f), dark.WithAlpha(0.6f));
+                    break;
+                }
+
+            case MascotHat.Bow:
+                {
+                    var knot = Shape.RoundedRect(RectF.FromCenter(new Vector2(230f, 170f), new Vector2(60f, 66f)), 20f);
+                    Span<Vector2> leftWing = [new(225f, 170f), new(100f, 95f), new(80f, 170f), new(100f, 245f)];
+                    Span<Vector2> rightWing = [new(235f, 170f), new(360f, 95f), new(380f, 170f), new(360f, 245f)];
+                    var wings = Shape.Polygon(leftWing, 26f).Union(Shape.Polygon(rightWing, 26f));
+                    p.DropShadow(wings, new Vector2(0f, 6f), 7f, Color.Black.WithAlpha(0.3f));
+                    p.Fill(wings, Fill.Vertical(90f, 250f, color.Brighten(0.35f), color, dark));
+                    p.Stroke(wings, 5f, dark.Darken(0.3f));
+                    foreach (var dot in new[] { new Vector2(130f, 150f), new Vector2(150f, 205f), new Vector2(320f, 140f), new Vector2(330f, 200f) })
+                    {
+                        p.Fill(Shape.Circle(dot, 11f), Color.White.WithAlpha(0.8f));
+                    }
+
+                    p.Fill(knot, Fill.Vertical(137f, 203f, color.Brighten(0.2f), dark));
+                    p.Stroke(knot, 5f, dark.Darken(0.35f));
                     break;
                 }
 

@@ -9,6 +9,10 @@ public enum MascotHat : byte
     Cap,
     Beanie,
     Crown,
+    TopHat,
+    Headphones,
+    Sprout,
+    Bow,
 }
 
 /// <summary>One mascot item: its body colour and its hat.</summary>
@@ -20,9 +24,9 @@ public sealed record MascotStyle(Color Body, MascotHat Hat, Color HatColor)
         new(Color.FromHex("#FF9F43"), MascotHat.Cap, Color.FromHex("#E8434B")),
         new(Color.FromHex("#3DDC97"), MascotHat.Beanie, Color.FromHex("#8E6CFF")),
         new(Color.FromHex("#FF7EB6"), MascotHat.Crown, Color.FromHex("#FFD23F")),
-        new(Color.FromHex("#9B7BFF"), MascotHat.HardHat, Color.FromHex("#FF8A3D")),
-        new(Color.FromHex("#FFD23F"), MascotHat.Cap, Color.FromHex("#3B82F6")),
-        new(Color.FromHex("#FF6464"), MascotHat.Beanie, Color.FromHex("#2FBF71")),
-        new(Color.FromHex("#A7B4C8"), MascotHat.Crown, Color.FromHex("#E9EEF6")),
+        new(Color.FromHex("#9B7BFF"), MascotHat.TopHat, Color.FromHex("#2E2A44")),
+        new(Color.FromHex("#FFD23F"), MascotHat.Headphones, Color.FromHex("#3B82F6")),
+        new(Color.FromHex("#FF6464"), MascotHat.Sprout, Color.FromHex("#2FBF71")),
+        new(Color.FromHex("#A7B4C8"), MascotHat.Bow, Color.FromHex("#FF5FA2")),
     ];
 }

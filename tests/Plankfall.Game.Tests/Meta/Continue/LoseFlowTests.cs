@@ -18,7 +18,8 @@ public sealed class LoseFlowTests
         AdCalls.Of(board.Engine).Rewarded = answers.Add;
         var host = UIManager.InstanceIn(board.Engine)!;
 
-        board.TapWorld(-3f, -6f);
+        // A tap beside the board, clear of the power-item bar (an empty item there opens its offer).
+        board.TapWorld(-3f, 0f);
         Assert.True(board.Host.RunUntil(() => host.popupContinue is { IsOpen: true }, 60 * 95));
         var popup = Assert.IsType<PopupContinue>(host.popupContinue);
         Assert.Equal(GamePlayConfig.GameplayState.SHOW_POPUP, board.Controller.GameplayState);

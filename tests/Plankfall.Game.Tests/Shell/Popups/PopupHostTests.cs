@@ -40,6 +40,7 @@ public sealed class PopupHostTests : IDisposable
     public void ChristmasLookWithoutItsVariantFallsBackToTheDefaultLook()
     {
         _stage.Register(PopupEntry.Setting);
+        _stage.Game.Engine.Resources.Remove(PopupEntry.Setting.Path + PopupEntry.ThemedSuffix);
         UserData.ThemeGame = 1;
 
         var popup = ShowAndGet(PopupEntry.Setting);
@@ -55,36 +56,40 @@ public sealed class PopupHostTests : IDisposable
     [MemberData(nameof(CallbackShows))]
     public void UnbuiltPopupIsSkippedWithAWarningAndOnlyAFlowFollowUpRuns(string kind, int expectedCalls)
     {
+        // A build without the offer popups: only the content the host needs is installed.
+        using var bare = new PopupStage(engine =>
+        {
+            Plankfall.Game.Content.FoundationContent.Register(engine);
+            Plankfall.Game.Shell.SceneCatalog.Register(engine);
+            Plankfall.Game.Content.Localization.LocalizationTables.Register(engine);
+        });
         var calls = 0;
         void Follow() => calls++;
         switch (kind)
         {
             case "UsePower":
-                _stage.Host.ShowPopupUsePower(PowerItemType.DRILL, Follow);
+                bare.Host.ShowPopupUsePower(PowerItemType.DRILL, Follow);
                 break;
             default:
-                _stage.Host.ShowPopupUnlockHole(Follow);
+                bare.Host.ShowPopupUnlockHole(Follow);
                 break;
         }
 
-        _stage.Seconds(0.5f);
+        bare.Seconds(0.5f);
 
         Assert.Equal(expectedCalls, calls);
-        Assert.True(_stage.Game.Engine.Log.Contains("is not built yet", LogLevel.Warning));
-        Assert.Equal(GamePlayConfig.GameplayState.PLAY, _stage.State);
+        Assert.True(bare.Game.Engine.Log.Contains("is not built yet", LogLevel.Warning));
+        Assert.Equal(GamePlayConfig.GameplayState.PLAY, bare.State);
     }
 
     [Fact]
-    public void OnlyTheWarningWinContinueRewardAndPostWinPopupsAreBuiltSoFar()
+    public void EveryPopupKindHasItsTemplatesInBothLooks()
     {
-        var missing = _stage.Host.MissingPopups();
-
-        Assert.DoesNotContain(PopupEntry.Warning.Name, missing);
-        Assert.DoesNotContain(PopupEntry.Win.Name, missing);
-        Assert.DoesNotContain(PopupEntry.Continue.Name, missing);
-        Assert.DoesNotContain(PopupEntry.Reward.Name, missing);
-        Assert.DoesNotContain(PopupEntry.PostWin.Name, missing);
-        Assert.Equal(PopupEntry.All.Count - 5, missing.Count);
+        Assert.Empty(_stage.Host.MissingPopups());
+        foreach (var entry in PopupEntry.All)
+        {
+            Assert.True(_stage.Host.Engine.Resources.Contains(entry.PathFor(1)), entry.PathFor(1));
+        }
     }
 
     [Fact]

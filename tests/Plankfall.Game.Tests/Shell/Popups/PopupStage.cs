@@ -28,9 +28,9 @@ internal sealed class ProbePopup : Popup, IPopupInit, IPopupInit<int>
 /// <summary>A game with the popup host, a state owner on the gameplay scene and probe popups registered by name.</summary>
 internal sealed class PopupStage : IDisposable
 {
-    public PopupStage()
+    public PopupStage(Action<Plankfall.Engine.Core.GameEngine>? install = null)
     {
-        Game = new GameHost();
+        Game = new GameHost(install: install);
         Owner = Game.Engine.CreateObject("GamePlayController").AddComponent<StateOwnerStub>();
         Host = UIManager.InstanceIn(Game.Engine)!;
         Game.Host.Step();
