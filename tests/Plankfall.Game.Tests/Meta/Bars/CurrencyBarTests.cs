@@ -84,6 +84,24 @@ public sealed class CurrencyBarTests
         Assert.Equal(opened, stage.Events(ButtonShopController.DefaultEvent));
     }
 
+    [Theory]
+    [InlineData(0, SceneName.HOME, ButtonShopController.DefaultEvent)]
+    [InlineData(0, SceneName.GAMEPLAY, ButtonShopController.DefaultEvent)]
+    [InlineData(1, SceneName.HOME, ButtonShopController.ChristmasHomeEvent)]
+    [InlineData(1, SceneName.GAMEPLAY, null)]
+    public void The_shop_button_sends_the_event_of_its_look_and_scene(int theme, SceneName scene, string? expected)
+    {
+        using var stage = new EndOfLevelStage();
+        stage.Game.Engine.CreateObject("SceneUse").AddComponent<SceneUse>().Scene = scene;
+        UserData.ThemeGame = theme;
+        var button = stage.Game.Engine.CreateObject("BtnShop").AddComponent<ButtonShopController>();
+
+        button.OnClickShop();
+
+        Assert.Equal(expected == ButtonShopController.DefaultEvent ? 1 : 0, stage.Events(ButtonShopController.DefaultEvent));
+        Assert.Equal(expected == ButtonShopController.ChristmasHomeEvent ? 1 : 0, stage.Events(ButtonShopController.ChristmasHomeEvent));
+    }
+
     [Fact]
     public void The_shop_badge_follows_items_marked_new_on_every_enabled_button()
     {
@@ -130,5 +148,12 @@ public sealed class CurrencyBarTests
         screws.ShowNumScrew();
         tickets.ShowNumTicket();
         return (screws, tickets);
+    }
+
+    private sealed class SceneUse : Plankfall.Engine.Objects.Component, ISceneUseSource
+    {
+        public SceneName Scene { get; set; }
+
+        public SceneName IndexSceneUse => Scene;
     }
 }
