@@ -75,7 +75,7 @@ public static class PopupMiniShopTemplates
         var amount = UIFactory.CreateText(card.Transform, "TxtTicket", "x10", new Vector2(200f, 80f), 60f);
         amount.RectTransform!.SetAnchor(new Vector2(0.5f, 0.5f), new Vector2(-200f, -75f), new Vector2(200f, 80f));
 
-        var button = UIFactory.CreateButton(card.Transform, "BtnBuyTicket", string.Empty, new Vector2(320f, 140f), UIPalette.Primary, popup.OnClickBuyTicketWithGold);
+        var button = UIFactory.CreateButton(card.Transform, "BtnExchange", string.Empty, new Vector2(320f, 140f), UIPalette.Primary, popup.OnClickBuyTicketWithGold);
         ((RectTransform)button.Transform).SetAnchor(new Vector2(0.5f, 0.5f), new Vector2(170f, 0f), new Vector2(320f, 140f));
         button.GameObject.AddComponent<ButtonAnimation>();
         if (button.GameObject.GetComponentInChildren<Text>(includeInactive: true) is { } label)

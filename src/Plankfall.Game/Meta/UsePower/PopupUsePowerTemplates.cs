@@ -43,6 +43,6 @@ public static class PopupUsePowerTemplates
         var ticket = OfferArt.PriceButton(frame, "BtnBuyTicket", HudIconKind.Star, Color.FromHex("#FFE27A"), new Vector2(-185f, -275f), popup.OnClickUseTicket);
         popup.btnBuyTicket = ticket.Button;
         popup.txtPriceTicket = ticket.Price;
-        OfferArt.AdButton(frame, "BtnClaim", new Vector2(185f, -275f), popup.OnClickClaim);
+        OfferArt.AdButton(frame, "BtnWatchAd", new Vector2(185f, -275f), popup.OnClickClaim);
     });
 }
