@@ -30,9 +30,16 @@ internal static class LevelCostReport
         engine.Scenes.LoadSceneAsync(SceneCatalog.Gameplay);
         host.Step();
         var controller = GamePlayController.InstanceIn(engine)!;
-        if (part == GamePlayConfig.LevelState.HARD)
+
+        // The level load: the part's template built into the board, screws and planks, then its first frame.
+        // Loaded a few times (each load replaces the last) and the best kept, so a cold JIT does not count.
+        var bestLoad = double.MaxValue;
+        for (var i = 0; i < 5; i++)
         {
+            var loadStart = Stopwatch.GetTimestamp();
             controller.LoadPart(part);
+            host.Step();
+            bestLoad = Math.Min(bestLoad, Stopwatch.GetElapsedTime(loadStart).TotalMilliseconds);
         }
 
         var probe = engine.CreateObject("FrameProbe").AddComponent<FrameProbe>();
@@ -87,7 +94,8 @@ internal static class LevelCostReport
         Console.WriteLine(won ? $"won after {frame / 60f:F1} s of play" : "NOT won");
         steady.Print("steady frames");
         moving.Print("frames with a tap");
-        Console.WriteLine("target: < 0.5 ms per frame, 0 bytes per steady frame");
+        Console.WriteLine($"level load: {bestLoad:F2} ms (template to first frame)");
+        Console.WriteLine("targets: 0 bytes per steady frame, draw list < 0.1 ms, a frame with a tap < 0.5 ms, level load < 20 ms");
         try
         {
             Directory.Delete(folder, recursive: true);

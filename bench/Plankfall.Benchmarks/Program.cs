@@ -5,7 +5,7 @@ namespace Plankfall.Benchmarks;
 /// <summary>
 /// Run by hand: `dotnet run -c Release --project bench/Plankfall.Benchmarks -- --filter *` for BenchmarkDotNet,
 /// or `-- frame-cost` for a quick printed measurement of one steady frame, or `-- level-cost` for the largest
-/// shipped level played from set-up to win.
+/// shipped level played from set-up to win, or `-- level-load` for its load time and the level solver's time.
 /// </summary>
 public static class Program
 {
@@ -20,6 +20,12 @@ public static class Program
         if (args.Length > 0 && args[0] == "level-cost")
         {
             LevelCostReport.Run();
+            return;
+        }
+
+        if (args.Length > 0 && args[0] == "level-load")
+        {
+            LevelLoadReport.Run();
             return;
         }
 

@@ -1,5 +1,6 @@
 using Plankfall.Desktop.Audio;
 using Plankfall.Desktop.Input;
+using Plankfall.Desktop.Platform;
 using Plankfall.Desktop.Preview;
 using Plankfall.Desktop.Rendering;
 using Plankfall.Engine.Core;
@@ -50,6 +51,7 @@ public sealed class DesktopHost : IDisposable
             DataDirectory = options.DataDirectory,
             FontMetrics = _metrics,
             Audio = _audio,
+            UrlOpener = new SystemUrlOpener(),
         });
         _engine.MakeCurrent();
         _engine.Log.Info(_audio.IsAvailable ? "Audio: raylib playback device." : "Audio: no playback device; running silent.");
@@ -86,9 +88,11 @@ public sealed class DesktopHost : IDisposable
         var clock = System.Diagnostics.Stopwatch.StartNew();
         var focused = Raylib.IsWindowFocused();
         var minimized = false;
+        var stats = _options.FrameStats ? new FrameStats() : null;
         while (!Raylib.WindowShouldClose() && !_engine.QuitRequested && !_engine.HasQuit)
         {
             frame++;
+            stats?.BeginFrame();
             var letterbox = CurrentLetterbox();
             (focused, minimized) = ForwardWindowState(focused, minimized, letterbox);
             if (_script is not null)
@@ -106,7 +110,7 @@ public sealed class DesktopHost : IDisposable
             _audio.Update();
 
             var last = _options.Frames is { } limit && frame >= limit;
-            if (!DrawFrame(letterbox, capture: last))
+            if (!DrawFrame(letterbox, capture: last, stats))
             {
                 exitCode = 1;
             }
@@ -121,6 +125,13 @@ public sealed class DesktopHost : IDisposable
         if (_options.ScreenshotPath is not null && !_screenshotTaken && !DrawFrame(CurrentLetterbox(), capture: true))
         {
             exitCode = 1;
+        }
+
+        if (stats is not null)
+        {
+            var report = stats.Report();
+            Console.WriteLine(report);
+            _engine.Log.Info(report);
         }
 
         _engine.Log.Info($"Quitting after {frame} frames in {clock.Elapsed.TotalSeconds:0.00} s; {_fonts!.LoadedSizes} font sizes rasterised on the way.");
@@ -210,7 +221,7 @@ public sealed class DesktopHost : IDisposable
     }
 
     /// <summary>Draws the engine's current list; with <paramref name="capture"/> also saves it before presenting.</summary>
-    private bool DrawFrame(Letterbox letterbox, bool capture)
+    private bool DrawFrame(Letterbox letterbox, bool capture, FrameStats? stats = null)
     {
         var ok = true;
         Raylib.BeginDrawing();
@@ -244,6 +255,13 @@ public sealed class DesktopHost : IDisposable
                 _engine.Log.Error($"Screenshot could not be written to '{path}': {ex.Message}");
                 ok = false;
             }
+        }
+
+        // The batch is flushed first so the work counted is what the driver was given, not the pacing wait after it.
+        if (stats is not null)
+        {
+            Rlgl.DrawRenderBatchActive();
+            stats.EndWork(_engine.DrawList.Count);
         }
 
         Raylib.EndDrawing();

@@ -9,7 +9,8 @@ public readonly record struct FontCandidate(string Path, string Source);
 /// <summary>
 /// Lists font files to try, best first: the command line, the PLANKFALL_FONT variable, the settings file, then the
 /// system's fonts through fontconfig (a rounded bold face if one is installed, else the bold sans, else the sans).
-/// The caller falls back to raylib's built-in font when none loads.
+/// A file is listed only when it exists, is named .ttf or .otf and passes <see cref="FontFileCheck"/>. The caller
+/// falls back to raylib's built-in font when none loads.
 /// </summary>
 public static class FontLocator
 {
@@ -58,7 +59,16 @@ public static class FontLocator
         {
             warn($"Font from {source} '{path}' is not a .ttf or .otf file; skipping it.");
         }
-        else if (!list.Exists(c => c.Path == path))
+        else if (list.Exists(c => c.Path == path))
+        {
+            return;
+        }
+        else if (FontFileCheck.Problem(path) is { } problem)
+        {
+            // The rasteriser would crash on it at every start; the next candidate is tried instead.
+            warn($"Font from {source} '{path}' is not a sound TrueType/OpenType file ({problem}); skipping it.");
+        }
+        else
         {
             list.Add(new FontCandidate(path, source));
         }

@@ -18,6 +18,8 @@ public sealed class HostOptions
           --fixed-delta SECONDS   step every frame by this many seconds instead of the real frame time
           --font PATH             TrueType/OpenType font to draw text with
           --window-size WxH       initial window size in pixels (default 540x960)
+          --frame-stats           print at exit the frames drawn, the mean and 99th-percentile frame
+                                  time, the work per frame and the draw calls per frame
           --art-preview           open a still board of generated planks, holes, screws, clipped
                                   panels and shadowed text instead of the game (for checking the
                                   renderer); --scene is ignored
@@ -40,6 +42,9 @@ public sealed class HostOptions
     public string? FontPath { get; private set; }
 
     public bool ShowHelp { get; private set; }
+
+    /// <summary>Print frame timing and draw calls at exit.</summary>
+    public bool FrameStats { get; private set; }
 
     /// <summary>Show the renderer's preview board instead of the game.</summary>
     public bool ArtPreview { get; private set; }
@@ -75,6 +80,9 @@ public sealed class HostOptions
                         break;
                     case "--art-preview":
                         options.ArtPreview = true;
+                        break;
+                    case "--frame-stats":
+                        options.FrameStats = true;
                         break;
                     case "--frames":
                         options.Frames = PositiveInt(flag, Value());

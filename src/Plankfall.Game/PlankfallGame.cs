@@ -2,16 +2,24 @@ using Plankfall.Engine.Core;
 using Plankfall.Game.Content;
 using Plankfall.Game.Content.Localization;
 using Plankfall.Game.Gameplay.Levels;
+using Plankfall.Game.Meta.Collectibles;
 using Plankfall.Game.Meta.Continue;
+using Plankfall.Game.Meta.Daily;
+using Plankfall.Game.Meta.LuckySpin;
 using Plankfall.Game.Meta.FreeCoin;
 using Plankfall.Game.Meta.MiniShop;
 using Plankfall.Game.Meta.Popups;
+using Plankfall.Game.Meta.Race;
+using Plankfall.Game.Meta.Rating;
+using Plankfall.Game.Meta.PostWin;
 using Plankfall.Game.Meta.Rewards;
+using Plankfall.Game.Meta.Settings;
 using Plankfall.Game.Meta.Shop;
 using Plankfall.Game.Meta.UnlockHole;
 using Plankfall.Game.Meta.UsePower;
 using Plankfall.Game.Meta.Win;
 using Plankfall.Game.Shell;
+using Plankfall.Game.Shell.Audio;
 
 namespace Plankfall.Game;
 
@@ -20,14 +28,22 @@ public static class PlankfallGame
 {
     public static void Install(GameEngine engine)
     {
+        SoundButton.GiveEveryButton(engine);
         FoundationContent.Register(engine);
         LevelTemplates.Register(engine);
         SceneCatalog.Register(engine);
         LocalizationTables.Register(engine);
         PopupWarningTemplates.Register(engine);
         PopupWinTemplates.Register(engine);
+        PopupPostWinTemplates.Register(engine);
         PopupContinueTemplates.Register(engine);
         PopupRewardTemplates.Register(engine);
+        PopupSettingTemplates.Register(engine);
+        PopupRatingTemplates.Register(engine);
+        PopupRace1Templates.Register(engine);
+        PopupDailyTemplates.Register(engine);
+        PopupLuckySpinTemplates.Register(engine);
+        CollectibleTemplates.Register(engine);
         PopupShopTemplates.Register(engine);
         PopupUsePowerTemplates.Register(engine);
         PopupUnlockHoleTemplates.Register(engine);

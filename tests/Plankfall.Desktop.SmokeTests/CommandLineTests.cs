@@ -15,6 +15,7 @@ public sealed class CommandLineTests
     [InlineData("--data-dir", "--frames", "5")]
     [InlineData("--window-size", "10x10")]
     [InlineData("--window-size", "wide")]
+    [InlineData("--frame-stats", "--frames", "ten")]
     public async Task RejectsBadOptionsWithExitCodeTwo(params string[] args)
     {
         using var temp = new TempFolder();
@@ -40,6 +41,20 @@ public sealed class CommandLineTests
 
         Assert.Equal(2, run.ExitCode);
         Assert.Contains(expected, run.Errors, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task AHugeMalformedInputFileIsQuotedOnlyInPart()
+    {
+        using var temp = new TempFolder();
+        var script = temp.File("input.txt");
+        File.WriteAllText(script, "1 press 10 " + new string('x', 4_000_000));
+
+        var run = await DesktopProcess.RunAsync(temp.Path, "--input", script, "--frames", "1");
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("line 1", run.Errors, StringComparison.Ordinal);
+        Assert.InRange(run.AllOutput.Length, 1, 2_000);
     }
 
     [Fact]

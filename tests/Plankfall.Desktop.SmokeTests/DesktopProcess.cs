@@ -78,6 +78,57 @@ public static class DesktopProcess
         return new DesktopRun(process.ExitCode, Locked(output), Locked(errors));
     }
 
+    /// <summary>
+    /// Starts the host and kills it outright (no quit, nothing flushed) once a line of its output satisfies
+    /// <paramref name="killWhen"/>, as a crash or a closed laptop lid would.
+    /// </summary>
+    public static async Task<DesktopRun> RunAndKillAsync(string workingDirectory, Func<string, bool> killWhen, params string[] args)
+    {
+        var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet")
+        {
+            WorkingDirectory = workingDirectory,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        info.ArgumentList.Add(AssemblyPath);
+        foreach (var arg in args)
+        {
+            info.ArgumentList.Add(arg);
+        }
+
+        info.Environment["XDG_CONFIG_HOME"] = Path.Combine(workingDirectory, "config");
+        info.Environment.Remove("PLANKFALL_FONT");
+        using var process = new Process { StartInfo = info };
+        var output = new StringBuilder();
+        var errors = new StringBuilder();
+        var seen = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        process.OutputDataReceived += (_, e) =>
+        {
+            Append(output, e.Data);
+            if (e.Data is not null && killWhen(e.Data))
+            {
+                seen.TrySetResult();
+            }
+        };
+        process.ErrorDataReceived += (_, e) => Append(errors, e.Data);
+        process.Start();
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+
+        var finished = await Task.WhenAny(seen.Task, process.WaitForExitAsync(), Task.Delay(Timeout));
+        if (!process.HasExited)
+        {
+            process.Kill(entireProcessTree: true);
+        }
+
+        await process.WaitForExitAsync();
+        process.WaitForExit();
+        return finished == seen.Task
+            ? new DesktopRun(process.ExitCode, Locked(output), Locked(errors))
+            : throw new TimeoutException($"The desktop host ended or hung before it could be killed.\n{output}\n{errors}");
+    }
+
     private static void Append(StringBuilder sb, string? line)
     {
         if (line is null)

@@ -22,6 +22,20 @@ public sealed class WindowSmokeTests
     }
 
     [DisplayFact]
+    public async Task FrameStatsReportTheFramesTimesAndDrawCallsAtExit()
+    {
+        using var temp = new TempFolder();
+
+        var run = await DesktopProcess.RunAsync(temp.Path, "--frames", "60", "--frame-stats", "--data-dir", temp.Path);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.AllOutput}");
+        var report = run.Output.Split('\n').Single(l => l.StartsWith("frame stats:", StringComparison.Ordinal));
+        Assert.Contains("60 frames drawn (30 measured)", report, StringComparison.Ordinal);
+        Assert.Matches(@"frame time mean \d+\.\d\d ms, 99th percentile \d+\.\d\d ms", report);
+        Assert.Matches(@"[1-9]\d*\.\d draw calls per frame", report);
+    }
+
+    [DisplayFact]
     public async Task ReplaysScriptedTouchesWithoutErrors()
     {
         using var temp = new TempFolder();

@@ -51,7 +51,7 @@ public sealed class ScriptedInput
                 || !TryCoordinate(parts[2], out var x)
                 || !TryCoordinate(parts[3], out var y))
             {
-                throw new FormatException($"line {number}: expected '<frame> press|release|move <x> <y>', got '{raw.Trim()}'.");
+                throw new FormatException($"line {number}: expected '<frame> press|release|move <x> <y>', got '{Excerpt(raw.Trim())}'.");
             }
 
             events.Add(new ScriptedEvent(frame, action, new Vector2(x, y)));
@@ -59,6 +59,13 @@ public sealed class ScriptedInput
 
         // Stable, so events of one frame keep the file's order (a press and release in one frame stay a tap).
         return new ScriptedInput([.. events.OrderBy(e => e.Frame)]);
+    }
+
+    // A line of a huge or binary file is quoted only in part: the message must stay readable in a console.
+    private static string Excerpt(string line)
+    {
+        const int Limit = 80;
+        return line.Length <= Limit ? line : $"{line[..Limit]}… ({line.Length} characters)";
     }
 
     /// <summary>Hands over every event due at or before <paramref name="frame"/>.</summary>

@@ -19,6 +19,7 @@ public sealed class DrawListRenderer : IDisposable
     private readonly FeatheredShapes _feathered = new();
     private readonly ClipStack _clips = new();
     private readonly TextLayer _textLayer = new();
+    private readonly OutlineCache _outlines = new();
     private Vector2[] _a = new Vector2[1024];
     private Vector2[] _b = new Vector2[1024];
     private bool _warnedTooManyMasks;
@@ -28,7 +29,7 @@ public sealed class DrawListRenderer : IDisposable
     public DrawListRenderer(FontCache fonts, TextureCache textures, MaskShader? maskShader, Action<string> warn)
     {
         _textures = textures;
-        _text = new TextRenderer(fonts, _clips, _textLayer);
+        _text = new TextRenderer(fonts, _clips, _textLayer, _outlines);
         _maskShader = maskShader;
         _warn = warn;
     }
@@ -38,6 +39,7 @@ public sealed class DrawListRenderer : IDisposable
     {
         var canvasToWindow = letterbox.CanvasToWindow;
         var vertices = list.Vertices;
+        _outlines.BeginFrame();
         _clips.Reset(letterbox.Viewport);
         var commands = list.Commands;
         for (var i = 0; i < commands.Length; i++)
@@ -101,7 +103,11 @@ public sealed class DrawListRenderer : IDisposable
         Rlgl.SetTexture(0);
     }
 
-    public void Dispose() => _textLayer.Dispose();
+    public void Dispose()
+    {
+        _textLayer.Dispose();
+        _outlines.Dispose();
+    }
 
     private static bool IsInvisible(in DrawCommand c) => c.Kind switch
     {

@@ -10,7 +10,7 @@ namespace Plankfall.Desktop.Rendering;
 /// shadow, outline, text; a translucent outline (or outlined shadow) goes through <see cref="TextLayer"/> so its
 /// overlapping copies keep the colour's own opacity.
 /// </summary>
-public sealed class TextRenderer(FontCache fonts, ClipStack clips, TextLayer layer)
+public sealed class TextRenderer(FontCache fonts, ClipStack clips, TextLayer layer, OutlineCache outlines)
 {
     // Below this alpha the stacking of copies would show.
     private const byte OpaqueEnough = 250;
@@ -35,11 +35,11 @@ public sealed class TextRenderer(FontCache fonts, ClipStack clips, TextLayer lay
 
         fixed (byte* utf8 = _utf8.Encode(text))
         {
-            Draw(c, localToWindow, (sbyte*)utf8, scale, px);
+            Draw(c, text, localToWindow, (sbyte*)utf8, scale, px);
         }
     }
 
-    private unsafe void Draw(in DrawCommand c, Matrix3x2 localToWindow, sbyte* text, float scale, int px)
+    private unsafe void Draw(in DrawCommand c, string key, Matrix3x2 localToWindow, sbyte* text, float scale, int px)
     {
         var font = fonts.Get(px);
         var spacing = fonts.IsBuiltIn ? px / 10f : 0f;
@@ -67,7 +67,7 @@ public sealed class TextRenderer(FontCache fonts, ClipStack clips, TextLayer lay
         var anchor = upright ? Round(center - (size / 2f)) : Round(center);
 
         var outline = c.OutlineWidth * scale;
-        var shape = new TextShape(font, text, origin, degrees, upright, px, spacing, size);
+        var shape = new TextShape(font, text, origin, degrees, upright, px, spacing, size, key);
 
         // Shadow first, outlined like the text so an outlined caption casts one solid shape.
         var shadow = Vector2.TransformNormal(c.ShadowOffset, localToWindow);
@@ -98,6 +98,12 @@ public sealed class TextRenderer(FontCache fonts, ClipStack clips, TextLayer lay
 
     private unsafe void DrawOutline(in TextShape shape, Vector2 anchor, float outline, RgbaBytes color, bool withFill)
     {
+        // Upright outlines, opaque or not, are laid from their cached layer: one quad instead of dozens of copies.
+        if (shape.Upright && DrawCachedOutline(shape, anchor, outline, color, withFill))
+        {
+            return;
+        }
+
         if (color.A >= OpaqueEnough || !layer.Begin(Bounds(shape, anchor, outline).Intersect(clips.Current)))
         {
             DrawCopies(shape, anchor, outline, color.ToRaylib(), withFill);
@@ -121,6 +127,27 @@ public sealed class TextRenderer(FontCache fonts, ClipStack clips, TextLayer lay
         {
             Draw(shape, anchor, color);
         }
+    }
+
+    // Upright text sits on whole pixels, so the layer's offset from the anchor is the same wherever the text is drawn.
+    private unsafe bool DrawCachedOutline(in TextShape shape, Vector2 anchor, float outline, RgbaBytes color, bool withFill)
+    {
+        var key = new OutlineKey(shape.Key, shape.Font.Texture.Id, shape.Px, shape.Spacing, MathF.Round(outline * 4f) / 4f, withFill);
+        var bounds = Bounds(shape, anchor, outline);
+        var topLeft = new Vector2(bounds.X, bounds.Y);
+        if (outlines.TryDraw(key, topLeft, color))
+        {
+            return true;
+        }
+
+        if (!outlines.Begin(key, bounds.Width, bounds.Height))
+        {
+            return false;
+        }
+
+        DrawCopies(shape, anchor - topLeft, outline, White, withFill);
+        OutlineCache.End(clips.Current);
+        return outlines.TryDraw(key, topLeft, color);
     }
 
     /// <summary>Window pixels the text and its outline can touch, drawn at <paramref name="anchor"/>.</summary>
@@ -173,8 +200,11 @@ public sealed class TextRenderer(FontCache fonts, ClipStack clips, TextLayer lay
     private static Vector2 Round(Vector2 v) => new(MathF.Round(v.X), MathF.Round(v.Y));
 
     /// <summary>One laid-out line as raylib draws it; the text pointer stays valid while the command is drawn.</summary>
-    private readonly unsafe struct TextShape(Font font, sbyte* text, Vector2 origin, float degrees, bool upright, int px, float spacing, Vector2 size)
+    private readonly unsafe struct TextShape(Font font, sbyte* text, Vector2 origin, float degrees, bool upright, int px, float spacing, Vector2 size, string key)
     {
+        /// <summary>The text as the command holds it, for caches.</summary>
+        public string Key { get; } = key;
+
         public Font Font { get; } = font;
 
         public sbyte* Text { get; } = text;

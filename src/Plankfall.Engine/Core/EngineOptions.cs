@@ -18,6 +18,12 @@ public sealed class EngineOptions
 
     public IAudioDevice Audio { get; set; } = new NullAudioDevice();
 
+    /// <summary>Opens store and web addresses; by default nothing is opened and the address is logged.</summary>
+    public IUrlOpener UrlOpener { get; set; } = new NoUrlOpener();
+
+    /// <summary>The application's identifier on its store (the store page is found by it).</summary>
+    public string ApplicationIdentifier { get; set; } = "com.plankfall.game";
+
     /// <summary>Seed of the engine's random source; null seeds from the clock.</summary>
     public int? RandomSeed { get; set; }
 

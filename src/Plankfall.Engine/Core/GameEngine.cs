@@ -52,8 +52,10 @@ public sealed class GameEngine : IDisposable
         Tweens = new TweenRunner(Log);
         Pool = new ObjectPool(this);
         Resources = new ResourceRegistry(Log);
+        CommitJournal.Replay(DataDirectory, Log);
         Preferences = new PreferenceStore(Path.Combine(DataDirectory, DataPaths.PreferencesFileName), Log);
         SaveGames = new SaveGameStore(DataDirectory, Log);
+        Commits = new CommitJournal(DataDirectory, Preferences, SaveGames, Log);
         Random = new RandomSource(Options.RandomSeed);
         Input = new PointerInput();
         EventSystem = new EventSystem(this);
@@ -70,6 +72,11 @@ public sealed class GameEngine : IDisposable
 
     public SceneManager Scenes { get; }
 
+    /// <summary>Changes whenever an interface rectangle's shape or a parent link changes; sizes cached under an older value are stale.</summary>
+    internal long RectShapeEpoch { get; private set; }
+
+    internal void InvalidateRectShapes() => RectShapeEpoch++;
+
     public RoutineScheduler Routines { get; }
 
     public TweenRunner Tweens { get; }
@@ -83,6 +90,9 @@ public sealed class GameEngine : IDisposable
     public PreferenceStore Preferences { get; }
 
     public SaveGameStore SaveGames { get; }
+
+    /// <summary>Commits preference changes and record saves together (purchases paid in one file, kept in another).</summary>
+    public CommitJournal Commits { get; }
 
     public RandomSource Random { get; }
 
@@ -117,6 +127,36 @@ public sealed class GameEngine : IDisposable
 
     public IAudioDevice Audio => Options.Audio;
 
+    /// <summary>
+    /// Opens an absolute address with the platform's opener. Anything else is refused, and an address the platform
+    /// cannot open is logged so the player's wish is at least on record.
+    /// </summary>
+    public bool OpenUrl(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme.Length == 0 || url.StartsWith('-'))
+        {
+            Log.Warning($"Not an address to open: '{url}'.");
+            return false;
+        }
+
+        try
+        {
+            if (Options.UrlOpener.TryOpen(url))
+            {
+                Log.Info($"Opened {url}");
+                return true;
+            }
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or System.ComponentModel.Win32Exception or IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Could not open {url}: {ex.Message}");
+            return false;
+        }
+
+        Log.Info($"No way to open addresses here; the player asked for {url}");
+        return false;
+    }
+
     /// <summary>True once <see cref="Quit"/> has run; hosts close the window then.</summary>
     public bool HasQuit { get; private set; }
 
@@ -134,6 +174,14 @@ public sealed class GameEngine : IDisposable
 
     /// <summary>Makes this engine the thread's current one until another is made current (hosts call it once).</summary>
     public void MakeCurrent() => t_current = this;
+
+    /// <summary>
+    /// Raised for every component attached to an object of this engine, wherever it is made (scene builders,
+    /// templates, code at run time), so a game can give every component of a kind its companions in one place.
+    /// </summary>
+    public event Action<Component>? ComponentAdded;
+
+    internal void RaiseComponentAdded(Component component) => ComponentAdded?.Invoke(component);
 
     public void AddFixedStepSystem(IFixedStepSystem system) => _fixedSystems.Add(system);
 

@@ -34,6 +34,7 @@ public sealed class EngineLog : IDisposable
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(filePath)!);
+            KeepPreviousSession(filePath);
             _file = new StreamWriter(new FileStream(filePath, FileMode.Create, FileAccess.Write, FileShare.Read), new UTF8Encoding(false))
             {
                 AutoFlush = true,
@@ -44,6 +45,10 @@ public sealed class EngineLog : IDisposable
             Console.Error.WriteLine($"[Warning] Log file '{filePath}' could not be opened: {ex.Message}");
         }
     }
+
+    /// <summary>Where the log of the previous run is kept: "Player.log" becomes "Player-prev.log".</summary>
+    public static string PreviousSessionPath(string filePath) =>
+        Path.Combine(Path.GetDirectoryName(filePath) ?? string.Empty, $"{Path.GetFileNameWithoutExtension(filePath)}-prev{Path.GetExtension(filePath)}");
 
     /// <summary>Raised for every entry, on the thread that logged it.</summary>
     public event Action<LogEntry>? Logged;
@@ -76,6 +81,24 @@ public sealed class EngineLog : IDisposable
     {
         _file?.Dispose();
         _file = null;
+    }
+
+    // The run that crashed or was killed is the one whose log matters most, so it survives one more start.
+    private static void KeepPreviousSession(string filePath)
+    {
+        if (!File.Exists(filePath))
+        {
+            return;
+        }
+
+        try
+        {
+            File.Move(filePath, PreviousSessionPath(filePath), overwrite: true);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"[Warning] The previous log '{filePath}' could not be kept: {ex.Message}");
+        }
     }
 
     internal void BindFrameCounter(Func<long> frame) => _frame = frame;

@@ -24,6 +24,17 @@ public sealed class SkeletonAnimation : Renderer, IColorTarget
     private Matrix3x2[] _world = [];
     private int[] _parent = [];
 
+    // The attachment each slot shows, resolved by name only when the skin (or a skin's contents) changes.
+    private SkeletonAttachment?[] _attachments = [];
+    private SkeletonSkin? _resolvedSkin;
+    private SkeletonSkin? _resolvedDefault;
+    private int _resolvedSkinVersion = -1;
+    private int _resolvedDefaultVersion = -1;
+
+    // What the last pose was made from, per track: a skeleton at rest (most screws, most frames) keeps its pose.
+    private readonly List<PoseSource> _posedFrom = [];
+    private bool _posed;
+
     public SkeletonData? Data
     {
         get => _data;
@@ -45,6 +56,9 @@ public sealed class SkeletonAnimation : Renderer, IColorTarget
             }
 
             _alpha = new float[value?.Slots.Count ?? 0];
+            _attachments = new SkeletonAttachment?[_alpha.Length];
+            _resolvedSkinVersion = -1;
+            _posed = false;
         }
     }
 
@@ -215,33 +229,32 @@ public sealed class SkeletonAnimation : Renderer, IColorTarget
         Pose();
         var baseTransform = DrawSpace == RenderSpace.Screen ? Matrix3x2.CreateScale(ScreenPixelsPerUnit) * list.Transform : list.Transform;
         var restore = list.Transform;
-        var defaultSkin = data.FindSkin(SkeletonData.DefaultSkinName);
         var masks = list.SpriteMasks.For(this, MaskInteraction);
         if (masks.IsEmpty && MaskInteraction == MaskInteraction.VisibleInsideMask)
         {
             return;
         }
 
+        ResolveAttachments(data);
+        var toCanvas = FlipY * baseTransform;
         list.BeginMasks(masks, MaskInteraction);
         try
         {
-            for (var s = 0; s < data.Slots.Count; s++)
+            for (var s = 0; s < _attachments.Length; s++)
             {
-                var slot = data.Slots[s];
-                var attachment = _skin?.Get(slot.Name) ?? defaultSkin?.Get(slot.Name);
+                var attachment = _attachments[s];
                 var alpha = _alpha[s];
                 if (attachment is null || alpha <= 0f)
                 {
                     continue;
                 }
 
-                var bone = data.IndexOfBone(slot.Bone);
                 var local = Matrix3x2.CreateScale(attachment.Scale)
                     * Matrix3x2.CreateRotation(attachment.Rotation * (MathF.PI / 180f))
                     * Matrix3x2.CreateTranslation(attachment.Offset);
-                list.Transform = FlipY * local * _world[bone] * FlipY * baseTransform;
+                list.Transform = FlipY * local * _world[data.BoneOfSlot(s)] * toCanvas;
                 var sprite = attachment.Sprite;
-                var color = Color * slot.Color.WithAlpha(1f);
+                var color = Color * data.Slots[s].Color.WithAlpha(1f);
                 list.Sprite(sprite.Texture, sprite.Rect, sprite.LocalRect(sprite.Size), color.WithAlpha(color.A * alpha));
             }
         }
@@ -250,6 +263,30 @@ public sealed class SkeletonAnimation : Renderer, IColorTarget
             list.Transform = restore;
             list.EndMasks();
         }
+    }
+
+    // Name look-ups cost more than the whole pose: done again only when the current or the default skin changed.
+    private void ResolveAttachments(SkeletonData data)
+    {
+        var defaultSkin = data.FindSkin(SkeletonData.DefaultSkinName);
+        var skinVersion = _skin?.Version ?? 0;
+        var defaultVersion = defaultSkin?.Version ?? 0;
+        if (_resolvedSkinVersion >= 0 && ReferenceEquals(_resolvedSkin, _skin) && ReferenceEquals(_resolvedDefault, defaultSkin)
+            && _resolvedSkinVersion == skinVersion && _resolvedDefaultVersion == defaultVersion)
+        {
+            return;
+        }
+
+        for (var s = 0; s < _attachments.Length; s++)
+        {
+            var slot = data.Slots[s].Name;
+            _attachments[s] = _skin?.Get(slot) ?? defaultSkin?.Get(slot);
+        }
+
+        _resolvedSkin = _skin;
+        _resolvedDefault = defaultSkin;
+        _resolvedSkinVersion = skinVersion;
+        _resolvedDefaultVersion = defaultVersion;
     }
 
     private void Replace(int track, TrackEntry entry)
@@ -414,10 +451,53 @@ public sealed class SkeletonAnimation : Renderer, IColorTarget
         }
     }
 
+    private bool PoseIsCurrent()
+    {
+        var current = _posed && _posedFrom.Count == _tracks.Count;
+        for (var i = 0; i < _tracks.Count; i++)
+        {
+            var source = PoseSource.Of(_tracks[i]);
+            if (i < _posedFrom.Count)
+            {
+                current &= _posedFrom[i] == source;
+                _posedFrom[i] = source;
+            }
+            else
+            {
+                _posedFrom.Add(source);
+            }
+        }
+
+        if (_posedFrom.Count > _tracks.Count)
+        {
+            _posedFrom.RemoveRange(_tracks.Count, _posedFrom.Count - _tracks.Count);
+        }
+
+        _posed = true;
+        return current;
+    }
+
+    private static int[] ResolveTargets(SkeletonData data, SkeletonClip clip)
+    {
+        var timelines = clip.Timelines;
+        var targets = new int[timelines.Count];
+        for (var t = 0; t < targets.Length; t++)
+        {
+            targets[t] = timelines[t].IsSlot ? data.IndexOfSlot(timelines[t].Target) : data.IndexOfBone(timelines[t].Target);
+        }
+
+        return targets;
+    }
+
     // The current pose: set-up values, then every track in order on top.
     private void Pose()
     {
         var data = _data!;
+        if (PoseIsCurrent())
+        {
+            return;
+        }
+
         for (var i = 0; i < data.Bones.Count; i++)
         {
             var b = data.Bones[i];
@@ -442,13 +522,19 @@ public sealed class SkeletonAnimation : Renderer, IColorTarget
 
             // By index: the timelines are an interface list, whose enumerator would be allocated every frame.
             var timelines = entry.Animation.Timelines;
+            var targets = entry.TimelineTargets;
+            if (targets is null || targets.Length != timelines.Count)
+            {
+                targets = entry.TimelineTargets = ResolveTargets(data, entry.Animation);
+            }
+
             for (var t = 0; t < timelines.Count; t++)
             {
                 var timeline = timelines[t];
                 var value = timeline.Sample(time);
                 if (timeline.IsSlot)
                 {
-                    var slot = data.IndexOfSlot(timeline.Target);
+                    var slot = targets[t];
                     if (slot >= 0)
                     {
                         _alpha[slot] = value;
@@ -457,7 +543,7 @@ public sealed class SkeletonAnimation : Renderer, IColorTarget
                     continue;
                 }
 
-                var bone = data.IndexOfBone(timeline.Target);
+                var bone = targets[t];
                 if (bone < 0)
                 {
                     continue;
@@ -495,5 +581,12 @@ public sealed class SkeletonAnimation : Renderer, IColorTarget
                 * Matrix3x2.CreateTranslation(_position[i]);
             _world[i] = _parent[i] < 0 ? local : local * _world[_parent[i]];
         }
+    }
+
+    private readonly record struct PoseSource(TrackEntry? Entry, float Time, bool Waiting, int Timelines)
+    {
+        public static PoseSource Of(TrackEntry? entry) => entry is null
+            ? default
+            : new PoseSource(entry, entry.AnimationTime, entry.Delay > 0f, entry.Animation.Timelines.Count);
     }
 }

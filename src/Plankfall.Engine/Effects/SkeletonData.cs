@@ -30,9 +30,13 @@ public sealed class SkeletonSkin(string name)
 
     public IReadOnlyDictionary<string, SkeletonAttachment> Attachments => _attachments;
 
+    /// <summary>Counts changes, so players that keep the attachments resolved per slot know when to look again.</summary>
+    internal int Version { get; private set; }
+
     public SkeletonSkin Set(string slot, SkeletonAttachment attachment)
     {
         _attachments[slot] = attachment;
+        Version++;
         return this;
     }
 
@@ -56,6 +60,7 @@ public sealed class SkeletonData(string name)
     private readonly Dictionary<string, SkeletonClip> _animations = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> _boneIndex = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> _slotIndex = new(StringComparer.Ordinal);
+    private readonly List<int> _slotBone = [];
 
     public string Name { get; } = name;
 
@@ -88,6 +93,7 @@ public sealed class SkeletonData(string name)
 
         _slotIndex[slot.Name] = _slots.Count;
         _slots.Add(slot);
+        _slotBone.Add(IndexOfBone(slot.Bone));
         return this;
     }
 
@@ -114,6 +120,9 @@ public sealed class SkeletonData(string name)
     public SkeletonClip? FindAnimation(string animationName) => _animations.GetValueOrDefault(animationName);
 
     public int IndexOfBone(string boneName) => _boneIndex.GetValueOrDefault(boneName, -1);
+
+    /// <summary>The bone index of the slot at <paramref name="slotIndex"/> (looked up once, when the slot was added).</summary>
+    public int BoneOfSlot(int slotIndex) => _slotBone[slotIndex];
 
     public int IndexOfSlot(string slotName) => _slotIndex.GetValueOrDefault(slotName, -1);
 }

@@ -13,6 +13,9 @@ public sealed class TrackEntry
 
     public int TrackIndex { get; }
 
+    /// <summary>The bone or slot index of each of the animation's timelines, resolved on the first pose.</summary>
+    internal int[]? TimelineTargets { get; set; }
+
     public SkeletonClip Animation { get; }
 
     public string Name => Animation.Name;

@@ -80,6 +80,7 @@ public sealed class GameObject
             Engine.Lifecycle.Awaken(component);
         }
 
+        Engine.RaiseComponentAdded(component);
         return component;
     }
 

@@ -156,6 +156,7 @@ public class Transform
         var worldScale = LossyScale;
 
         var wasActive = GameObject.ActiveInHierarchy;
+        GameObject.Engine.InvalidateRectShapes();
         _parent?._children.Remove(this);
         if (_parent is null)
         {
@@ -267,6 +268,7 @@ public class Transform
     {
         _parent = parent;
         parent._children.Add(this);
+        GameObject.Engine.InvalidateRectShapes();
         GameObject.SetSceneRecursive(parent.GameObject.Scene);
         MarkDirty();
     }
@@ -275,6 +277,7 @@ public class Transform
     {
         _parent?._children.Remove(this);
         _parent = null;
+        GameObject.Engine.InvalidateRectShapes();
     }
 
     private void MarkDirty()

@@ -9,6 +9,9 @@ public static class AtomicFile
 {
     private const string TemporaryExtension = ".tmp";
 
+    // ".<32 hex digits>.tmp" after the target's name.
+    private const int TemporaryStampLength = 1 + 32 + 4;
+
     /// <summary>
     /// Writes <paramref name="bytes"/> to <paramref name="path"/>. When <paramref name="backupPath"/> is given and the
     /// target exists, the target's previous content is kept there. Throws the usual file-system exceptions; the
@@ -46,10 +49,10 @@ public static class AtomicFile
     }
 
     /// <summary>
-    /// Deletes temporary files a crash left behind in <paramref name="directory"/>, for one target file or (when
-    /// <paramref name="fileName"/> is null) for every file there. Answers how many were removed.
+    /// Deletes the temporary files a crash left behind in <paramref name="directory"/> for one target file: only
+    /// names this class makes for it, so other programs' files in a shared folder stay. Answers how many were removed.
     /// </summary>
-    public static int RemoveLeftovers(string directory, string? fileName = null)
+    public static int RemoveLeftovers(string directory, string fileName)
     {
         var removed = 0;
         try
@@ -59,9 +62,11 @@ public static class AtomicFile
                 return 0;
             }
 
-            foreach (var path in Directory.EnumerateFiles(directory, $"{fileName ?? "*"}.*{TemporaryExtension}"))
+            foreach (var path in Directory.EnumerateFiles(directory, $"{fileName}.*{TemporaryExtension}"))
             {
-                if (IsTemporaryName(Path.GetFileName(path)) && TryDelete(path))
+                var name = Path.GetFileName(path);
+                if (name.Length == fileName.Length + TemporaryStampLength && name.StartsWith(fileName + ".", StringComparison.Ordinal)
+                    && IsTemporaryName(name) && TryDelete(path))
                 {
                     removed++;
                 }

@@ -9,11 +9,14 @@ public static class CorruptFile
     /// Renames <paramref name="path"/> to "name.corrupt", or "name.1.corrupt", "name.2.corrupt", ... when taken.
     /// Answers the new path. Throws the usual file-system exceptions when the file cannot be moved.
     /// </summary>
-    public static string KeepAside(string path)
+    public static string KeepAside(string path) => KeepAside(path, Suffix);
+
+    /// <summary>As <see cref="KeepAside(string)"/>, under another suffix (".newer" for a file of a later version).</summary>
+    public static string KeepAside(string path, string suffix)
     {
         for (var attempt = 0; ; attempt++)
         {
-            var target = attempt == 0 ? path + Suffix : $"{path}.{attempt}{Suffix}";
+            var target = attempt == 0 ? path + suffix : $"{path}.{attempt}{suffix}";
             if (File.Exists(target) || Directory.Exists(target))
             {
                 continue;

@@ -9,8 +9,12 @@ public static class DataPaths
 
     public const string LogFileName = "Player.log";
 
+    public const string PreviousLogFileName = "Player-prev.log";
+
+    public const string CommitJournalFileName = "commit.journal";
+
     /// <summary>Files the engine itself keeps in the data folder (their side files start with these names).</summary>
-    public static IReadOnlyList<string> EngineFileNames { get; } = [PreferencesFileName, LogFileName];
+    public static IReadOnlyList<string> EngineFileNames { get; } = [PreferencesFileName, LogFileName, PreviousLogFileName, CommitJournalFileName];
 
     public static string DefaultDataDirectory()
     {

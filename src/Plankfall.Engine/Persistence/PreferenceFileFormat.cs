@@ -7,8 +7,9 @@ namespace Plankfall.Engine.Persistence;
 /// The preference file: UTF-8 JSON, one object with a format number and one member per kind, each mapping keys to
 /// values, keys in ordinal order so that successive files differ only where values changed:
 /// <code>{"format":1,"ints":{"level":3},"floats":{"gold":12.5,"odd":"NaN"},"texts":{"lang":"English"}}</code>
-/// Floats are written in their shortest exact form; the three values JSON has no number for are the texts "NaN",
-/// "Infinity" and "-Infinity".
+/// Floats are written in their shortest exact form. The store never holds a float that is not finite; a file that
+/// does (the texts "NaN", "Infinity", "-Infinity", or a number beyond the float range) names it as damaged, so the
+/// store can take that one value from elsewhere instead of giving up the file.
 /// </summary>
 internal static class PreferenceFileFormat
 {
@@ -44,8 +45,12 @@ internal static class PreferenceFileFormat
         return buffer.ToArray();
     }
 
-    /// <summary>Reads a whole file; throws <see cref="FormatException"/> naming the first thing that is wrong.</summary>
-    public static Dictionary<string, PreferenceValue> Read(ReadOnlyMemory<byte> bytes)
+    /// <summary>
+    /// Reads a whole file; throws <see cref="FormatException"/> naming the first thing that is wrong, or
+    /// <see cref="NewerFormatException"/> for a file a later version of the game wrote. Floats that are damaged are
+    /// left out and named in <paramref name="damaged"/> with what they held.
+    /// </summary>
+    public static Dictionary<string, PreferenceValue> Read(ReadOnlyMemory<byte> bytes, out List<(string Key, string Held)> damaged)
     {
         JsonDocument document;
         try
@@ -66,9 +71,14 @@ internal static class PreferenceFileFormat
             }
 
             if (!root.TryGetProperty(FormatMember, out var format) || format.ValueKind != JsonValueKind.Number
-                || !format.TryGetInt32(out var version) || version != Version)
+                || !format.TryGetInt32(out var version) || version < Version)
             {
                 throw new FormatException($"\"{FormatMember}\" is missing or not {Version}");
+            }
+
+            if (version > Version)
+            {
+                throw new NewerFormatException(version);
             }
 
             var values = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
@@ -76,11 +86,23 @@ internal static class PreferenceFileFormat
                 element.ValueKind == JsonValueKind.Number && element.TryGetInt32(out var i)
                     ? PreferenceValue.Of(i)
                     : throw new FormatException($"integer \"{key}\" holds {element.GetRawText()}"));
-            ReadKind(root, FloatsMember, values, static (key, element) => PreferenceValue.Of(ReadFloat(key, element)));
+            var floatsDamaged = new List<(string Key, string Held)>();
+            ReadKind(root, FloatsMember, values, (key, element) => ReadFloat(key, element) is { } f
+                ? PreferenceValue.Of(f)
+                : Damaged(floatsDamaged, key, element));
             ReadKind(root, TextsMember, values, static (key, element) =>
                 element.ValueKind == JsonValueKind.String
                     ? PreferenceValue.Of(element.GetString()!)
                     : throw new FormatException($"text \"{key}\" holds {element.GetRawText()}"));
+            damaged = floatsDamaged;
+            foreach (var (key, _) in floatsDamaged)
+            {
+                if (values.TryGetValue(key, out var placeholder) && placeholder.Kind == PreferenceKind.Float)
+                {
+                    values.Remove(key);
+                }
+            }
+
             return values;
         }
     }
@@ -102,11 +124,8 @@ internal static class PreferenceFileFormat
                 case PreferenceKind.Int:
                     writer.WriteNumberValue(value.Int);
                     break;
-                case PreferenceKind.Float when float.IsFinite(value.Float):
-                    writer.WriteNumberValue(value.Float);
-                    break;
                 case PreferenceKind.Float:
-                    writer.WriteStringValue(float.IsNaN(value.Float) ? "NaN" : value.Float > 0 ? "Infinity" : "-Infinity");
+                    writer.WriteNumberValue(value.Float);
                     break;
                 default:
                     writer.WriteStringValue(value.Text);
@@ -135,26 +154,32 @@ internal static class PreferenceFileFormat
         }
     }
 
-    private static float ReadFloat(string key, JsonElement element)
+    // Null for a value that is a float's but not a usable one: not finite, or too large for a float.
+    private static float? ReadFloat(string key, JsonElement element)
     {
-        if (element.ValueKind == JsonValueKind.Number && element.TryGetSingle(out var f) && float.IsFinite(f))
+        if (element.ValueKind == JsonValueKind.Number)
         {
-            return f;
+            return element.TryGetSingle(out var f) && float.IsFinite(f) ? f : null;
         }
 
-        if (element.ValueKind == JsonValueKind.String)
+        if (element.ValueKind == JsonValueKind.String && element.GetString() is "NaN" or "Infinity" or "-Infinity")
         {
-            switch (element.GetString())
-            {
-                case "NaN":
-                    return float.NaN;
-                case "Infinity":
-                    return float.PositiveInfinity;
-                case "-Infinity":
-                    return float.NegativeInfinity;
-            }
+            return null;
         }
 
         throw new FormatException($"float \"{key}\" holds {element.GetRawText()}");
     }
+
+    // A placeholder the caller removes once the whole file has been read.
+    private static PreferenceValue Damaged(List<(string Key, string Held)> damaged, string key, JsonElement element)
+    {
+        damaged.Add((key, element.GetRawText()));
+        return PreferenceValue.Of(0f);
+    }
+}
+
+/// <summary>The preference file was written by a later version of the game, in a format this one does not know.</summary>
+internal sealed class NewerFormatException(int format) : FormatException($"it is of format {format}, newer than the {PreferenceFileFormat.Version} this version reads")
+{
+    public int Format { get; } = format;
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 
 namespace Plankfall.Engine.Rendering;
 
@@ -28,12 +29,14 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
         a.B + ((b.B - a.B) * t),
         a.A + ((b.A - a.A) * t));
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Color operator *(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
 
     /// <summary>Parses "#RRGGBB" or "#RRGGBBAA".</summary>
     public static Color FromHex(string hex)
     {
-        var s = hex.TrimStart('#');
+        // A span, not a trimmed string: painters call this while they draw, and a steady frame allocates nothing.
+        var s = hex.AsSpan().TrimStart('#');
         if (s.Length is not (6 or 8) || !uint.TryParse(s, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var v))
         {
             throw new FormatException($"'{hex}' is not a colour in #RRGGBB or #RRGGBBAA form.");

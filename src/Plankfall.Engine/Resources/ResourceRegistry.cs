@@ -18,6 +18,9 @@ public sealed class ResourceRegistry(EngineLog log)
     /// <summary>Registers an asset made on first load; a factory that answers null counts as missing.</summary>
     public void RegisterFactory(string path, Func<object?> factory) => _factories[Normalize(path)] = factory;
 
+    /// <summary>Forgets what is registered at the path; true when something was.</summary>
+    public bool Remove(string path) => _assets.Remove(Normalize(path)) | _factories.Remove(Normalize(path));
+
     public bool Contains(string path) => _assets.ContainsKey(Normalize(path)) || _factories.ContainsKey(Normalize(path));
 
     /// <summary>The asset at the path when it has the asked type; otherwise null and a log line.</summary>

@@ -83,7 +83,7 @@ public sealed class Canvas : Renderer
         RootCanvas.UpdatePlacement();
         if (RectTransform is { } rect)
         {
-            rect.ReconcileTree();
+            rect.ReconcileActiveTree();
             LayoutRebuilder.Rebuild(rect);
         }
     }
@@ -119,7 +119,7 @@ public sealed class Canvas : Renderer
         root.UpdatePlacement();
         if (RectTransform is { } rect)
         {
-            rect.ReconcileTree();
+            rect.ReconcileActiveTree();
             LayoutRebuilder.Rebuild(rect, _layoutScratch);
         }
 

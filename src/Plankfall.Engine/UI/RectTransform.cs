@@ -26,8 +26,25 @@ public class RectTransform : Transform, IAnchoredPositionTarget
     private Vector2 _appliedReference;
     private Transform? _appliedParent;
 
+    // The size is asked for many times a frame and depends on every ancestor: kept until any rectangle's shape or
+    // any parent link of the engine changes.
+    private Vector2 _size;
+    private long _sizeEpoch = -1;
+    private bool _drivenByCanvas;
+
     /// <summary>Set on the root of a canvas: its placement is driven by the canvas, not by anchors.</summary>
-    internal bool DrivenByCanvas { get; set; }
+    internal bool DrivenByCanvas
+    {
+        get => _drivenByCanvas;
+        set
+        {
+            if (_drivenByCanvas != value)
+            {
+                _drivenByCanvas = value;
+                GameObject.Engine.InvalidateRectShapes();
+            }
+        }
+    }
 
     public Vector2 AnchorMin
     {
@@ -97,7 +114,20 @@ public class RectTransform : Transform, IAnchoredPositionTarget
     }
 
     /// <summary>The element's size in its own units.</summary>
-    public Vector2 Size => ((_anchorMax - _anchorMin) * ParentSize) + _sizeDelta;
+    public Vector2 Size
+    {
+        get
+        {
+            var epoch = GameObject.Engine.RectShapeEpoch;
+            if (_sizeEpoch != epoch)
+            {
+                _size = ((_anchorMax - _anchorMin) * ParentSize) + _sizeDelta;
+                _sizeEpoch = epoch;
+            }
+
+            return _size;
+        }
+    }
 
     /// <summary>The rectangle in local space (y up), placed around the pivot at the origin.</summary>
     public Rect Rect
@@ -240,6 +270,22 @@ public class RectTransform : Transform, IAnchoredPositionTarget
         }
     }
 
+    /// <summary>
+    /// The canvas's pass before it draws: hidden subtrees are left for the frame they show in (shape changes still
+    /// reconcile a whole subtree at once), which keeps the pass as cheap as what is on screen.
+    /// </summary>
+    internal void ReconcileActiveTree()
+    {
+        Reconcile();
+        for (var i = 0; i < ChildCount; i++)
+        {
+            if (GetChild(i) is RectTransform child && child.GameObject.ActiveSelf)
+            {
+                child.ReconcileActiveTree();
+            }
+        }
+    }
+
     /// <summary>Lets the canvas size its root.</summary>
     internal void SetCanvasSize(Vector2 size)
     {
@@ -280,6 +326,7 @@ public class RectTransform : Transform, IAnchoredPositionTarget
 
     private void ShapeChanged()
     {
+        GameObject.Engine.InvalidateRectShapes();
         Reconcile();
         for (var i = 0; i < ChildCount; i++)
         {

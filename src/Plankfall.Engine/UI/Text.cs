@@ -95,9 +95,16 @@ public class Text : Graphic, ILayoutElement
             if (_measuredContent != _content || _measuredSize != FontSize)
             {
                 var widest = 0f;
-                foreach (var paragraph in _content.Replace('\t', ' ').Split('\n'))
+                if (_content.AsSpan().IndexOfAny('\n', '\t') < 0)
                 {
-                    widest = MathF.Max(widest, TextLayout.Width(paragraph, FontSize, Engine.FontMetrics));
+                    widest = TextLayout.Width(_content, FontSize, Engine.FontMetrics);
+                }
+                else
+                {
+                    foreach (var paragraph in _content.Replace('\t', ' ').Split('\n'))
+                    {
+                        widest = MathF.Max(widest, TextLayout.Width(paragraph, FontSize, Engine.FontMetrics));
+                    }
                 }
 
                 _measuredContent = _content;

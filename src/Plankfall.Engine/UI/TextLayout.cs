@@ -15,6 +15,13 @@ public static class TextLayout
     /// </summary>
     public static void BreakLines(string text, float fontSize, float maxWidth, bool wrap, IFontMetrics metrics, List<string> lines)
     {
+        // One line that fits is the common case (labels, counters, the clock): it takes the text as it is, unsplit.
+        if (text.AsSpan().IndexOfAny('\n', '\r', '\t') < 0 && (!wrap || maxWidth <= 0f || Width(text, fontSize, metrics) <= maxWidth))
+        {
+            lines.Add(text);
+            return;
+        }
+
         var normalized = text.Replace("\r\n", "\n", StringComparison.Ordinal).Replace('\t', ' ');
         foreach (var paragraph in normalized.Split('\n'))
         {

@@ -20,6 +20,9 @@ internal sealed class AdLayerState
 
     public bool IsDoneConsent { get; set; }
 
+    /// <summary>The consent step has ended (answered, not needed, or failed): services may start.</summary>
+    public bool IsConsentStepDone { get; set; }
+
     public ConsentManager? Consent { get; set; }
 
     public Action<string>? ToastPresenter { get; set; }

@@ -70,6 +70,7 @@ public sealed partial class AppOpenAdManager : Singleton<AppOpenAdManager>, IApp
         AndroidUnitID = Or(AndroidUnitID, services.Mediation.UnitIdsFor(iPhone: false).AppOpen);
         IOSUnitID = Or(IOSUnitID, services.Mediation.UnitIdsFor(iPhone: true).AppOpen);
         _testUnitId = Or(_testUnitId, units.AppOpenTest);
+        MobileAds.SetHasUserConsent(services.Consent.HasUserConsent);
         MobileAds.Initialize(_ =>
         {
             KV_Utils.Log(" AOA: MobileAds SDK is initialized");
@@ -240,7 +241,8 @@ public sealed partial class AppOpenAdManager : Singleton<AppOpenAdManager>, IApp
             return;
         }
 
-        Engine.Log.Warning("!===> AOA: App open ad loaded with response : " + (ad.GetResponseInfo()?.ToString() ?? "none"));
+        // A load that succeeded is news, not a problem: info, so a normal start logs no warning.
+        Engine.Log.Info("!===> AOA: App open ad loaded with response : " + (ad.GetResponseInfo()?.ToString() ?? "none"));
         _expireTime = Engine.Clock.Now + AdValidity;
         _appOpenAd = ad;
         RegisterEventHandlers(ad);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Plankfall.Engine.Objects;
+using Plankfall.Engine.Routines;
 using Plankfall.Game.Ads.Services;
 using Plankfall.Game.Ads.Services.Attribution;
 
@@ -80,11 +81,22 @@ public sealed class AttributionObjectII : Component, IConversionDataListener
     }
 #pragma warning restore IDE1006
 
-    protected override void Start()
+    // Attribution tracks the player, so it waits until the player has answered the consent form (or none was needed).
+    protected override void Start() => StartRoutine(StartAfterConsent());
+
+    private IEnumerator<Wait> StartAfterConsent()
     {
+        var state = AdLayerState.Of(Engine);
+        if (state.Consent is not null)
+        {
+            yield return Wait.Until(() => state.IsConsentStepDone);
+        }
+
         KV_Utils.Log("AttributionObjectII-Start");
-        var settings = AdServices.Get(Engine).Settings.Attribution;
+        var services = AdServices.Get(Engine);
+        var settings = services.Settings.Attribution;
         var attribution = Attribution;
+        attribution.SetConsentData(services.Consent.HasUserConsent);
         attribution.SetIsDebug(isDebug);
         attribution.InitSDK(Or(devKey, settings.DevKey), Or(appID, settings.AppId), getConversionData ? this : null);
         attribution.StartSDK();

@@ -37,6 +37,7 @@ public sealed class BidAdapterManager : KV_Singleton<BidAdapterManager>
         _isInit = true;
         KV_Utils.Log("Init Bidder Publishing Services");
         var debug = MediationManager.InstanceIn(Engine)?.IsDebugMode ?? false;
+        services.HeaderBidding.SetHasUserConsent(services.Consent.HasUserConsent);
         services.HeaderBidding.Initialize(BIDDER_API_KEY);
         services.HeaderBidding.SetTestMode(debug);
         services.HeaderBidding.SetLogging(debug);

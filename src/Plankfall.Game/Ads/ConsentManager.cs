@@ -52,11 +52,15 @@ public sealed class ConsentManager : Component
         AdServices.Get(Engine).Consent.RequestInfoUpdate(parameters, OnConsentInfoUpdated);
     }
 
+    /// <summary>The consent step has ended in this run; attribution waits for it.</summary>
+    public static bool IsConsentStepDone => AdLayerState.Current.IsConsentStepDone;
+
     public void OnConsentInfoUpdated(ConsentError? error)
     {
         if (error is not null)
         {
             // Without the information there is nothing to ask: ads start as they would have before consent rules.
+            EndStep();
             _callback?.Invoke();
             return;
         }
@@ -66,12 +70,16 @@ public sealed class ConsentManager : Component
         consent.LoadAndShowConsentFormIfRequired(formError =>
         {
             _resumeFunc?.Invoke();
+            EndStep();
             if (formError is not null || consent.CanRequestAds)
             {
                 _callback?.Invoke();
             }
         });
     }
+
+    // The services read the player's answer as they start, which is only after this.
+    private void EndStep() => AdLayerState.Of(Engine).IsConsentStepDone = true;
 
     public void PauseGame() => _pauseFunc?.Invoke();
 

@@ -113,7 +113,7 @@ public sealed partial class MediationManager : KV_Singleton<MediationManager>
         KV_Utils.Log("InitializeMediation");
         var mediation = AdServices.Get(Engine).Mediation;
         mediation.Initialized += OnSdkInitialized;
-        mediation.SetHasUserConsent(true);
+        mediation.SetHasUserConsent(AdServices.Get(Engine).Consent.HasUserConsent);
         mediation.SetDoNotSell(false);
         mediation.SetUserId(MediationUserId);
         mediation.Initialize();
@@ -124,6 +124,7 @@ public sealed partial class MediationManager : KV_Singleton<MediationManager>
     {
         var services = AdServices.Get(Engine);
         var network = services.SecondNetwork;
+        network.SetHasUserConsent(services.Consent.HasUserConsent);
         var configuration = new SecondNetworkConfiguration(services.Settings.SecondNetwork.AppId, DebugLog: true, MultiProcessSupport: false);
         network.Initialize(configuration, result =>
         {

@@ -22,6 +22,9 @@ public static class CollectibleCatalogue
         ("Crystal Bolt", EPIC),
     ];
 
+    /// <summary>The number of distinct collectibles (each has its picture).</summary>
+    public static int Count => s_items.Length;
+
     public static CollectibleSO Create() => new()
     {
         listCollectibleConfig = [.. s_items.Select((item, i) => new CollectibleConfig { name = item.Name, quality = item.Quality, sprItem = SpriteKeys.Collectible(i) })],

@@ -3,7 +3,8 @@ using Plankfall.Game.Foundation;
 namespace Plankfall.Game.Content;
 
 /// <summary>
-/// The lucky wheel: eight slots 45 degrees apart, clockwise from the top. Cosmetic slots ask for a random item still
+/// The lucky wheel: eight slots 45 degrees apart, counter-clockwise from the top (the wheel turns clockwise by a
+/// slot's angle to bring it under the pointer). Cosmetic slots ask for a random item still
 /// to be won (index −1); screws and power items make up most of the weight so some slot can always win.
 /// </summary>
 public static class LuckySpinTable

@@ -4,6 +4,10 @@ using Plankfall.Engine.Scenes;
 using Plankfall.Game.Ads;
 using Plankfall.Game.Ads.Overlays;
 using Plankfall.Game.Gameplay.Scene;
+using Plankfall.Game.Meta.Daily;
+using Plankfall.Game.Meta.Rewards;
+using Plankfall.Game.Shell.Audio;
+using Plankfall.Game.Meta.Home;
 using Plankfall.Game.Shell.Background;
 using Plankfall.Game.Shell.Startup;
 using Plankfall.Game.Shell.Theme;
@@ -19,14 +23,16 @@ public static class SceneCatalog
     public const int Gameplay = 3;
     public const int GameplayChristmas = 4;
 
-    /// <summary>The home scene has no home screen yet; until it has, starts that would open it open gameplay.</summary>
-    public const bool HasHomeScreen = false;
+    /// <summary>The home scene has its home screen, so starts and returns from gameplay open it.</summary>
+    public const bool HasHomeScreen = true;
 
     public static void Register(GameEngine engine)
     {
         engine.Scenes.Register(Boot, "Boot", BuildBoot);
-        engine.Scenes.Register(Home, "Home", BuildEmpty);
-        engine.Scenes.Register(HomeChristmas, "Home_New", BuildEmpty);
+        engine.Scenes.Register(Home, "Home", HomeScene.Build);
+
+        // The Christmas look of the home screen is the default look until its own art exists.
+        engine.Scenes.Register(HomeChristmas, "Home_New", HomeScene.Build);
         engine.Scenes.Register(Gameplay, "GamePlay", GameplayScene.Build);
         engine.Scenes.Register(GameplayChristmas, "GamePlay_New", BuildEmpty);
     }
@@ -50,6 +56,7 @@ public static class SceneCatalog
         FoundationObjects.Create(engine);
         BackgroundView.Create(engine);
         scene.Create(nameof(ThemeManager)).AddComponent<ThemeManager>();
+        engine.Scenes.DontDestroyOnLoad(scene.Create(nameof(AudioManager)).AddComponent<AudioManager>().GameObject);
 
         scene.Create(nameof(ConsentManager)).AddComponent<ConsentManager>();
         var mediation = scene.Create(nameof(MediationManager));
@@ -63,6 +70,8 @@ public static class SceneCatalog
         scene.Create(nameof(AttributionObjectII)).AddComponent<AttributionObjectII>();
         AdOverlayCanvas.Create(engine);
 
+        scene.Create(nameof(PendingRewardOffer)).AddComponent<PendingRewardOffer>();
+        scene.Create(nameof(DailyOfferWithoutHome)).AddComponent<DailyOfferWithoutHome>();
         LoadingScreenView.Create(engine, tipIndex: engine.Random.Range(0, LoadingScreenView.Tips.Length));
 
         var manager = scene.Create(nameof(GameManager));

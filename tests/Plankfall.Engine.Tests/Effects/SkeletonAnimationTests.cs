@@ -76,6 +76,48 @@ public class SkeletonAnimationTests
         Assert.Contains("head2", drawn);
     }
 
+    [Fact]
+    public void What_is_drawn_follows_skin_changes_and_new_animations_after_the_skeleton_came_to_rest()
+    {
+        using var scene = new RenderingTestScene();
+        var skeleton = Screw(scene);
+        skeleton.SetAnimation(0, "Open", loop: false);
+        scene.Host.RunSeconds(0.5f);
+        var raised = DrawnHead(scene);
+        Assert.Equal("head1", raised.Texture!.Name);
+
+        // The skin's own contents change, then another skin is chosen: both show on the next frame.
+        skeleton.Data!.Skin("skin01").Set("head", new Sprite("head3", RenderingTestScene.SolidTexture("head3", 4, 4)));
+        scene.Host.Step();
+        Assert.Equal("head3", DrawnHead(scene).Texture!.Name);
+        skeleton.SetSkin("skin02");
+        scene.Host.Step();
+        Assert.Equal("head2", DrawnHead(scene).Texture!.Name);
+
+        // At rest the pose holds; a new animation moves the head again.
+        scene.Host.Step();
+        Assert.Equal(raised.Transform.M32, DrawnHead(scene).Transform.M32, 3);
+        skeleton.SetAnimation(0, "Close", loop: false);
+        scene.Host.RunSeconds(0.5f);
+        Assert.NotEqual(raised.Transform.M32, DrawnHead(scene).Transform.M32, 3);
+        skeleton.SetAnimation(0, "Open", loop: false);
+        scene.Host.RunSeconds(0.5f);
+        Assert.Equal(raised.Transform.M32, DrawnHead(scene).Transform.M32, 3);
+    }
+
+    private static DrawCommand DrawnHead(RenderingTestScene scene)
+    {
+        foreach (var command in scene.Host.Engine.DrawList.Commands)
+        {
+            if (command.Kind == DrawKind.Sprite)
+            {
+                return command;
+            }
+        }
+
+        throw new InvalidOperationException("No sprite was drawn.");
+    }
+
     private static SkeletonAnimation Screw(RenderingTestScene scene)
     {
         var data = new SkeletonData("screw")

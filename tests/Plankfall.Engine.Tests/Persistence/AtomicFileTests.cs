@@ -50,18 +50,21 @@ public sealed class AtomicFileTests : IDisposable
     }
 
     [Fact]
-    public void Temporary_files_left_by_a_crash_are_removed_when_the_stores_open()
+    public void Only_temporary_files_the_stores_name_are_removed_and_other_programs_files_stay()
     {
         var stamp = Guid.NewGuid().ToString("N");
         File.WriteAllText(_folder.File($"preferences.json.{stamp}.tmp"), "half a write");
         File.WriteAllText(_folder.File($"ShopDataSaveName.{stamp}.tmp"), "half a write");
         File.WriteAllText(_folder.File("notes.tmp"), "someone else's");
+        File.WriteAllText(_folder.File($"holiday.jpg.{stamp}.tmp"), "another program's");
+        File.WriteAllText(_folder.File($"ShopDataSaveName.old.{stamp}.tmp"), "another program's");
         using var log = new Plankfall.Engine.Diagnostics.EngineLog(toConsole: false, filePath: null);
 
         _ = new PreferenceStore(_folder.File("preferences.json"), log);
-        Assert.Equal(2, _folder.FileNames().Length);
-        _ = new SaveGameStore(_folder.Path, log);
+        var saves = new SaveGameStore(_folder.Path, log);
+        Assert.Equal(4, _folder.FileNames().Length);
+        _ = saves.Load("ShopDataSaveName", () => new object());
 
-        Assert.Equal(["notes.tmp"], _folder.FileNames());
+        Assert.Equal([$"ShopDataSaveName.old.{stamp}.tmp", $"holiday.jpg.{stamp}.tmp", "notes.tmp"], _folder.FileNames());
     }
 }

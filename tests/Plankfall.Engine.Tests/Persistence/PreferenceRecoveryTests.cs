@@ -99,15 +99,100 @@ public sealed class PreferenceRecoveryTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_file_with_a_backup_beside_it_is_recovered_from_the_backup()
+    public void A_removed_file_means_the_defaults_and_its_backup_never_brings_it_back()
     {
         WriteTwoGenerations();
         File.Delete(PreferencesPath);
 
         var store = new PreferenceStore(PreferencesPath, _log);
+        Assert.Equal(0, store.Count);
+        store.SetInt("fresh", 1);
+        Assert.True(store.Save());
 
-        Assert.Equal(12, store.GetInt("level"));
-        Assert.True(_log.Contains("missing", LogLevel.Warning));
+        // A later damaged file recovers from its own backup, not from the removed file's.
+        File.WriteAllText(PreferencesPath, "damaged");
+        var again = new PreferenceStore(PreferencesPath, _log);
+        Assert.Equal(0, again.GetInt("level"));
+        Assert.True(File.Exists(PreferencesPath + ".bak.old"));
+    }
+
+    public static TheoryData<string, string, float> NotFiniteFloats() => new()
+    {
+        { "NaN", "\"NaN\"", 99.5f },
+        { "Infinity", "\"Infinity\"", 99.5f },
+        { "-Infinity", "\"-Infinity\"", 99.5f },
+        { "beyond the float range", "1e39", 99.5f },
+    };
+
+    [Theory]
+    [MemberData(nameof(NotFiniteFloats))]
+    public void A_float_that_is_not_finite_reads_as_damaged_and_takes_the_backups_value(string what, string stored, float expected)
+    {
+        _ = what;
+        WriteTwoGenerations();
+        File.Copy(PreferencesPath, PreferencesPath + ".bak", overwrite: true);
+        File.WriteAllText(PreferencesPath, $"{{\"format\":1,\"ints\":{{\"level\":13}},\"floats\":{{\"gold\":{stored}}},\"texts\":{{}}}}");
+
+        var store = new PreferenceStore(PreferencesPath, _log);
+
+        Assert.Equal(expected, store.GetFloat("gold"));
+        Assert.Equal(13, store.GetInt("level")); // the other values of the file stay
+        Assert.True(_log.Contains("\"gold\" holds", LogLevel.Warning));
+        Assert.True(File.Exists(PreferencesPath + ".corrupt"));
+        Assert.Equal(expected, new PreferenceStore(PreferencesPath, _log).GetFloat("gold"));
+    }
+
+    [Fact]
+    public void A_float_that_is_not_finite_without_a_backup_reads_as_the_default()
+    {
+        File.WriteAllText(PreferencesPath, "{\"format\":1,\"floats\":{\"gold\":\"Infinity\",\"gems\":2}}");
+
+        var store = new PreferenceStore(PreferencesPath, _log);
+
+        Assert.Equal(0f, store.GetFloat("gold"));
+        Assert.False(store.HasKey("gold"));
+        Assert.Equal(2f, store.GetFloat("gems"));
+    }
+
+    [Fact]
+    public void A_file_of_a_newer_format_is_kept_aside_untouched_and_not_called_corrupt()
+    {
+        var newer = "{\"format\":2,\"everything\":{\"changed\":true}}";
+        File.WriteAllText(PreferencesPath, newer);
+
+        var store = new PreferenceStore(PreferencesPath, _log);
+        store.SetInt("level", 1);
+        Assert.True(store.Save());
+
+        Assert.Equal(newer, File.ReadAllText(PreferencesPath + ".newer"));
+        Assert.False(File.Exists(PreferencesPath + ".corrupt"));
+        Assert.True(_log.Contains("newer", LogLevel.Warning));
+        Assert.False(_log.Contains("unreadable"));
+    }
+
+    [Fact]
+    public void A_file_that_cannot_be_read_stays_in_place_and_is_read_again_before_it_is_replaced()
+    {
+        WriteTwoGenerations();
+        PreferenceStore store;
+
+        // An exclusive lock (honoured by .NET on every system) makes the read fail as a failing disk would.
+        using (new FileStream(PreferencesPath, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+        {
+            store = new PreferenceStore(PreferencesPath, _log);
+            Assert.Equal(12, store.GetInt("level")); // the backup stands in
+            store.SetString("lang", "Français");
+            store.FlushIfDirty();
+            Assert.True(store.IsDirty);
+            Assert.False(File.Exists(PreferencesPath + ".corrupt"));
+            Assert.True(_log.Contains("left in place", LogLevel.Warning));
+        }
+
+        Assert.True(store.Save());
+        var reopened = new PreferenceStore(PreferencesPath, _log);
+        Assert.Equal(99.5f, reopened.GetFloat("gold")); // the newest write, which the backup lacked
+        Assert.Equal("Français", reopened.GetString("lang")); // this run's change on top
+        Assert.Equal(12, reopened.GetInt("level"));
     }
 
     [Fact]

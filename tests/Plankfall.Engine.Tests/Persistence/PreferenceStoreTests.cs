@@ -36,9 +36,6 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData(16777216f)]
     [InlineData(123456.789f)]
     [InlineData(-0f)]
-    [InlineData(float.NaN)]
-    [InlineData(float.PositiveInfinity)]
-    [InlineData(float.NegativeInfinity)]
     public void Floats_come_back_bit_for_bit(float value)
     {
         var store = Open();
@@ -47,6 +44,20 @@ public sealed class PreferenceStoreTests : IDisposable
         var read = Reopen(store).GetFloat("f", 42f);
 
         Assert.Equal(BitConverter.SingleToInt32Bits(value), BitConverter.SingleToInt32Bits(read));
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void A_float_that_is_not_finite_is_refused_and_the_stored_value_stays(float value)
+    {
+        var store = Open();
+        store.SetFloat("gold", 12f);
+        store.SetFloat("gold", value);
+
+        Assert.Equal(12f, Reopen(store).GetFloat("gold"));
+        Assert.True(_log.Contains("\"gold\" was given", LogLevel.Error));
     }
 
     [Theory]
@@ -180,13 +191,12 @@ public sealed class PreferenceStoreTests : IDisposable
         store.SetString("lang", "日本語");
         store.SetFloat("gold", 0.1f);
         store.SetInt("level", 3);
-        store.SetFloat("odd", float.NaN);
         store.Save();
 
         var text = File.ReadAllText(PreferencesPath, Encoding.UTF8);
         var compact = string.Concat(text.Where(c => !char.IsWhiteSpace(c)));
 
-        Assert.Equal("{\"format\":1,\"ints\":{\"level\":3},\"floats\":{\"gold\":0.1,\"odd\":\"NaN\"},\"texts\":{\"lang\":\"日本語\"}}", compact);
+        Assert.Equal("{\"format\":1,\"ints\":{\"level\":3},\"floats\":{\"gold\":0.1},\"texts\":{\"lang\":\"日本語\"}}", compact);
         Assert.False(File.ReadAllBytes(PreferencesPath).AsSpan().StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]));
     }
 

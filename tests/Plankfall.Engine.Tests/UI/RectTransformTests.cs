@@ -65,6 +65,25 @@ public sealed class RectTransformTests : IDisposable
     }
 
     [Fact]
+    public void AStretchedElementsSizeFollowsEveryAncestorAndANewParent()
+    {
+        var parent = Parent();
+        var middle = (RectTransform)UIFactory.CreateObject(parent, "Middle").Transform;
+        middle.StretchToParent();
+        var leaf = (RectTransform)UIFactory.CreateObject(middle, "Leaf").Transform;
+        leaf.StretchToParent();
+        leaf.SizeDelta = new Vector2(-20f, -20f);
+        Assert.Equal(new Vector2(980f, 780f), leaf.Size);
+
+        parent.SizeDelta = new Vector2(500f, 300f);
+        Assert.Equal(new Vector2(480f, 280f), leaf.Size);
+
+        var other = (RectTransform)UIFactory.CreateObject(_ui.Root, "Other", new Vector2(200f, 100f)).Transform;
+        leaf.SetParent(other, worldPositionStays: false);
+        Assert.Equal(new Vector2(180f, 80f), leaf.Size);
+    }
+
+    [Fact]
     public void PositiveAnchoredYIsUpOnScreenAndCornersContainTheirCentre()
     {
         var element = (RectTransform)UIFactory.CreateObject(_ui.Root, "Element", new Vector2(200f, 100f)).Transform;

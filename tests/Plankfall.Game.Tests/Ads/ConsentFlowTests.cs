@@ -35,7 +35,7 @@ public sealed class ConsentFlowTests
         host.RunSeconds(2f);
 
         var journal = host.Ads.Journal;
-        // Attribution starts regardless of consent, and the mobile-ads service is only told where to raise its events.
+        // The mobile-ads service is only told where to raise its events (attribution waits too: ConsentRightsTests).
         Assert.DoesNotContain(journal.Calls, call => call.Service is AdServiceJournal.Mediation or AdServiceJournal.HeaderBidding or AdServiceJournal.SecondNetwork
             || (call.Service == AdServiceJournal.MobileAds && call.Operation != "SetRaiseAdEventsOnMainThread"));
         Assert.Equal((0f, false, false), (host.Engine.Time.TimeScale, host.Loading.IsBarRunning, ConsentManager.IsDoneConsent));

@@ -1,3 +1,4 @@
+using Plankfall.Engine.Platform;
 using Plankfall.Game.Ads;
 using Plankfall.Game.Ads.Services.Mediation;
 using Plankfall.Game.Ads.Services.Overlays;
@@ -52,6 +53,8 @@ public sealed class ViewAdTests
     public void AClickOnAViewAdMakesTheNextReturnSkipItsResumeAd(AdFormat format)
     {
         using var host = new StartupHost(Settings).Boot();
+        var opener = new RecordingUrlOpener();
+        host.Engine.Options.UrlOpener = opener;
         Assert.True(host.RunUntil(() => host.Ads.Mediation.Banner.IsOnScreen(AdUnitIds.HouseBanner)));
         MediationManager.IsSkipResumeAds = false;
 
@@ -62,5 +65,9 @@ public sealed class ViewAdTests
         host.Step(2);
 
         Assert.True(MediationManager.IsSkipResumeAds);
+
+        // The tap does what a player expects of an ad: its page opens, and the log says so.
+        Assert.Equal([ViewFormatSettings.HouseAdPage], opener.Opened);
+        Assert.Contains(host.Game.Host.Log, e => e.Message.Contains("clicked; opening its page", StringComparison.Ordinal));
     }
 }

@@ -65,6 +65,47 @@ public sealed class RemoteConfigTests
     }
 
     [Fact]
+    public void An_oversized_remote_text_is_copied_only_in_part_and_leaves_a_small_preference_file()
+    {
+        using var game = new GameHost();
+        game.WriteOverride($$"""{"daily_config": "1,2,3{{new string('0', 2_000_000)}}", "list_power_item_show": "1,0,1,1,1"}""");
+        game.WithFoundation();
+
+        Assert.True(game.RunUntil(() => CloudServiceManager.IsDoneRemote));
+        Assert.True(game.Engine.Preferences.Save());
+
+        Assert.Equal(CloudServiceManager.MaxCopiedTextLength, KV_Data.GetStringData("daily_config")!.Length);
+        Assert.StartsWith("1,2,3", KV_Data.GetStringData("daily_config"), StringComparison.Ordinal);
+        Assert.Equal("1,0,1,1,1", KV_Data.GetStringData("list_power_item_show"));
+        Assert.True(game.Engine.Log.Contains("Remote value of 'daily_config' is 2000005 characters long", LogLevel.Warning));
+        Assert.InRange(new FileInfo(game.Engine.Preferences.FilePath).Length, 1, 64 * 1024);
+        Assert.All(game.Engine.Log.Entries, e => Assert.True(e.Message.Length < 10_000));
+    }
+
+    [Fact]
+    public void Removing_the_preference_file_as_documented_brings_back_the_packaged_defaults()
+    {
+        using var game = new GameHost();
+        game.WriteOverride("""{"free_coin": 300}""");
+        game.WithFoundation();
+        Assert.True(game.RunUntil(() => CloudServiceManager.IsDoneRemote));
+        game.Engine.Preferences.SetInt("NumScrew", 5);
+        Assert.True(game.Engine.Preferences.Save());
+        game.Engine.Preferences.SetInt("later", 1);
+        Assert.True(game.Engine.Preferences.Save()); // the backup now holds the copied value too
+
+        File.Delete(game.OverrideFilePath);
+        game.Restart();
+        File.Delete(game.Engine.Preferences.FilePath);
+        game.Killed().WithFoundation();
+        Assert.True(game.RunUntil(() => CloudServiceManager.IsDoneRemote));
+
+        Assert.Equal(100, KV_Data.GetIntData("free_coin"));
+        game.Restart();
+        Assert.Equal(100, KV_Data.GetIntData("free_coin"));
+    }
+
+    [Fact]
     public void Fetch_copies_the_override_values_and_skips_a_bad_one_with_a_warning()
     {
         using var game = new GameHost();

@@ -58,7 +58,9 @@ public sealed class TelemetryTests
         SDKManager.AddTrackingEvent("ev_ads_extra_hole", [new AnalyticsParameter("level", 12), new AnalyticsParameter("where", "board")]);
         SDKManager.PushAFEvent("af_achieved_level", new Dictionary<string, string> { ["complete_level"] = "12" });
 
-        var lines = File.ReadAllLines(Path.Combine(game.Engine.DataDirectory, TelemetrySink.FileName));
+        var path = Path.Combine(game.Engine.DataDirectory, TelemetrySink.FileName);
+        Assert.Equal((byte)'{', File.ReadAllBytes(path)[0]); // no byte-order mark before the first line
+        var lines = File.ReadAllLines(path);
         Assert.Equal(2, lines.Length);
         using var analytics = JsonDocument.Parse(lines[0]);
         Assert.Equal("analytics", analytics.RootElement.GetProperty("channel").GetString());

@@ -7,19 +7,55 @@ namespace Plankfall.Game.Tests.Foundation;
 public sealed partial class UserDataTests
 {
     [Theory]
-    [InlineData(0, "2026-01-15", true, 15)] // first start
-    [InlineData(31, "2026-02-01", true, 1)] // 31 → 1
-    [InlineData(15, "2026-01-14", true, 14)] // clock set back a day
-    [InlineData(15, "2026-02-15", false, 15)] // same day of the month, a month later
-    [InlineData(15, "2026-01-15", false, 15)]
-    public void New_day_counts_only_the_day_of_the_month(int storedDay, string now, bool expected, int storedAfter)
+    [InlineData(0, "2026-01-15", true, 20260115)] // first start
+    [InlineData(20260131, "2026-02-01", true, 20260201)]
+    [InlineData(20260115, "2026-02-15", true, 20260215)] // the same day of the month, a month later
+    [InlineData(20260115, "2027-01-15", true, 20270115)] // a year later
+    [InlineData(20260115, "2026-01-15", false, 20260115)]
+    [InlineData(20260115, "2026-01-14", false, 20260115)] // clock set back a day: no new day
+    [InlineData(20260115, "2025-12-20", false, 20260115)] // clock set back a month
+    public void New_day_compares_calendar_dates(int storedDate, string now, bool expected, int storedAfter)
+    {
+        using var game = new GameHost(now: DateTime.Parse(now, System.Globalization.CultureInfo.InvariantCulture));
+        var user = UserData.Instance;
+        user.TodayDate = storedDate;
+
+        Assert.Equal(expected, user.CheckNewDay());
+        Assert.Equal(storedAfter, user.TodayDate);
+    }
+
+    [Theory]
+    [InlineData(15, "2026-01-15", false)] // stored by an earlier version on this day
+    [InlineData(14, "2026-01-15", true)]
+    [InlineData(15, "2026-02-15", false)] // an earlier version's day of the month cannot tell months apart: the safe answer
+    public void A_day_of_the_month_stored_by_an_earlier_version_still_counts(int storedDay, string now, bool expected)
     {
         using var game = new GameHost(now: DateTime.Parse(now, System.Globalization.CultureInfo.InvariantCulture));
         var user = UserData.Instance;
         user.Today = storedDay;
 
         Assert.Equal(expected, user.CheckNewDay());
-        Assert.Equal(storedAfter, user.Today);
+        Assert.NotEqual(0, user.TodayDate);
+    }
+
+    [Fact]
+    public void A_clock_set_back_gives_no_second_daily_reward_on_one_date()
+    {
+        using var game = new GameHost(now: new DateTime(2026, 1, 15, 10, 0, 0, DateTimeKind.Local));
+        var user = game.WithFoundation().Engine.Scenes.FindFirstObjectOfType<UserData>()!;
+        user.ResetDataDaily();
+        Assert.Equal(1, user.CountDailyReward);
+        user.IsClaimDaily = true; // day 1 taken
+
+        game.Clock.Now = new DateTime(2026, 1, 14, 10, 0, 0, DateTimeKind.Local);
+        user.ResetDataDaily();
+        game.Clock.Now = new DateTime(2026, 1, 15, 18, 0, 0, DateTimeKind.Local);
+        user.ResetDataDaily();
+        Assert.Equal((1, true), (user.CountDailyReward, user.IsClaimDaily));
+
+        game.Clock.Now = new DateTime(2026, 2, 15, 9, 0, 0, DateTimeKind.Local); // a month later
+        user.ResetDataDaily();
+        Assert.Equal((2, false), (user.CountDailyReward, user.IsClaimDaily));
     }
 
     [Theory]

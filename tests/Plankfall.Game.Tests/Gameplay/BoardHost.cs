@@ -2,17 +2,18 @@ using System.Numerics;
 using Plankfall.Engine.Core;
 using Plankfall.Engine.Hosting;
 using Plankfall.Game.Foundation;
+using Plankfall.Game.Gameplay.Effects;
 using Plankfall.Game.Gameplay.Flow;
 using Plankfall.Game.Gameplay.Levels;
 using Plankfall.Game.Gameplay.Pieces;
 using Plankfall.Game.Gameplay.Scene;
-using Plankfall.Game.Gameplay.StandIns;
 using Plankfall.Game.Shell.Audio;
 
 namespace Plankfall.Game.Tests.Gameplay;
 
 /// <summary>
-/// A headless gameplay scene with one level part made from JSON in the test, loaded as level 1 of a one-level list.
+/// A headless gameplay scene with one level part made from JSON in the test, loaded as the given level of a list made
+/// of that part only: level 2 unless told otherwise, so the first level's tutorial stays out of the way.
 /// </summary>
 internal sealed class BoardHost : IDisposable
 {
@@ -20,7 +21,7 @@ internal sealed class BoardHost : IDisposable
     private const int LevelId = 901;
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "plankfall-board-tests", Guid.NewGuid().ToString("N"));
 
-    public BoardHost(string json, GamePlayConfig.LevelState part = GamePlayConfig.LevelState.MINI, int level = 1, Action<GameEngine>? beforeLoad = null)
+    public BoardHost(string json, GamePlayConfig.LevelState part = GamePlayConfig.LevelState.MINI, int level = 2, Action<GameEngine>? beforeLoad = null)
     {
         Host = new HeadlessHost(PlankfallGame.Install, EngineOptions.ForTests(_folder));
         var path = $"Levels/{LevelId}-{(int)part}";
@@ -47,6 +48,14 @@ internal sealed class BoardHost : IDisposable
     public PlayerController Player => Engine.Scenes.FindFirstObjectOfType<PlayerController>()!;
 
     public IReadOnlyList<SoundClips> Sounds => GameplayAudio.Sounds(Engine);
+
+    /// <summary>Every analytics event asked for so far, sent or still waiting for the analytics service.</summary>
+    public IReadOnlyList<string> AnalyticsEvents()
+    {
+        var sent = TelemetrySink.Of(Engine).OfChannel(TelemetryChannel.Analytics).Select(e => e.Name);
+        var waiting = CloudServiceManager.InstanceIn(Engine)?.BufferedEventNames ?? [];
+        return [.. sent, .. waiting];
+    }
 
     public void TapHole(int index) => Host.TapWorld(Level.Holes[index].Transform.Position);
 

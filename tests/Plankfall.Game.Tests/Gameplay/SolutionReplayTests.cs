@@ -4,7 +4,10 @@ using Plankfall.Game.Gameplay.Levels;
 
 namespace Plankfall.Game.Tests.Gameplay;
 
-/// <summary>Every shipped level part is won by its stored solution, with real taps and physics, inside its clock.</summary>
+/// <summary>
+/// Shipped level parts are won by their stored solution, with real taps and physics, inside their clock: every
+/// hand-made level and one generated level in ten here (the level check in CI replays them all).
+/// </summary>
 public class SolutionReplayTests
 {
     public static TheoryData<int, GamePlayConfig.LevelState> Parts()
@@ -12,7 +15,10 @@ public class SolutionReplayTests
         var data = new TheoryData<int, GamePlayConfig.LevelState>();
         foreach (var (level, part) in SolutionReplay.PackagedParts())
         {
-            data.Add(level, part);
+            if (level <= 10 || level % 10 == 5)
+            {
+                data.Add(level, part);
+            }
         }
 
         return data;

@@ -1,5 +1,6 @@
 using Plankfall.Game.Foundation;
-using Plankfall.Game.Gameplay.StandIns;
+using Plankfall.Game.Gameplay.Effects;
+using Plankfall.Game.Meta.Bars;
 
 namespace Plankfall.Game.Tests.Gameplay;
 
@@ -19,7 +20,7 @@ public class WinTests
           ]
         }
         """;
-        using var board = new BoardHost(json, GamePlayConfig.LevelState.HARD);
+        using var board = new BoardHost(json, GamePlayConfig.LevelState.HARD, level: 1);
         var wins = 0;
         board.Controller.PartWon += _ => wins++;
         board.TapWorld(3f, -4f);
@@ -52,7 +53,7 @@ public class WinTests
     [Theory]
     [InlineData(2, new[] { 0f, 0.1f, 0.3f, 0.4f }, 4)]
     [InlineData(4, new[] { 0f, 0.1f, 0.2f, 0.3f }, 3)]
-    public void Every_screw_left_flies_after_its_list_position_and_adds_one_screw(int removed, float[] waits, int closer)
+    public void Every_screw_left_is_credited_at_the_win_and_flies_after_its_list_position_to_show_one_more(int removed, float[] waits, int closer)
     {
         var json = """
         {
@@ -71,12 +72,14 @@ public class WinTests
         board.Level.HandleFxWinLevel(false, () =>
         {
             done++;
-            screwsWhenDone = user.NumScrew - start;
+            screwsWhenDone = ShownScrews.Shown(board.Engine) - start;
         });
+        Assert.Equal(4f, user.NumScrew - start);
         for (var frame = 0; frame < 60 * 6; frame++)
         {
             board.Host.Step();
-            var gained = user.NumScrew - start;
+            Assert.Equal(4f, user.NumScrew - start);
+            var gained = ShownScrews.Shown(board.Engine) - start;
             if (seen.Count == 0 || seen[^1] != gained)
             {
                 seen.Add(gained);

@@ -27,6 +27,28 @@ public sealed class AudioManagerTests : IDisposable
     }
 
     [Fact]
+    public void MusicFollowsTheLookChosenAfterItStartedAndStaysOneTrack()
+    {
+        UserData.ThemeGame = 1;
+        _game.Engine.Broker.Publish(new EvtChangeTheme());
+        _game.Host.Step();
+
+        var music = Assert.Single(_audio.ActiveMusic);
+        Assert.Equal(nameof(MusicClips.BGM_Christmas), music.Clip!.Name);
+        Assert.True(music.IsPlaying);
+        Assert.Equal(0.5f, music.Volume);
+
+        _game.Engine.Broker.Publish(new EvtChangeTheme());
+        Assert.Single(_audio.ActiveMusic);
+
+        UserData.Instance.IsMusic = false;
+        AudioManager.CheckStateMusic();
+        UserData.ThemeGame = 0;
+        _game.Engine.Broker.Publish(new EvtChangeTheme());
+        Assert.Empty(_audio.ActiveMusic);
+    }
+
+    [Fact]
     public void SoundOffTakesNoSourceAndLogsNothing()
     {
         UserData.Instance.IsSound = false;

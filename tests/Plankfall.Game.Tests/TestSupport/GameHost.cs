@@ -56,6 +56,16 @@ internal sealed class GameHost : IDisposable
         return this;
     }
 
+    /// <summary>
+    /// Starts a new engine on the same files while the running one is dropped without quitting, as after a kill:
+    /// what it held only in memory never reaches the disk.
+    /// </summary>
+    public GameHost Killed()
+    {
+        Host = Start();
+        return this;
+    }
+
     private HeadlessHost Start()
     {
         var options = EngineOptions.ForTests(_directory);

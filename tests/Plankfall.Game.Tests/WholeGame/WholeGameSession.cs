@@ -97,6 +97,22 @@ internal sealed class WholeGameSession : IDisposable
 
     public void TapWorld(Vector3 world) => TapCanvas(Host.WorldToCanvas(world));
 
+    /// <summary>A finger put down at one world point, slid to another over the given frames and lifted there.</summary>
+    public void DragWorld(Vector3 from, Vector3 to, int frames = 30)
+    {
+        Host.Press(Host.WorldToCanvas(from));
+        Step(2);
+        for (var i = 1; i <= frames; i++)
+        {
+            Host.Move(Host.WorldToCanvas(Vector3.Lerp(from, to, i / (float)frames)));
+            Step();
+        }
+
+        Step(2);
+        Host.Release(Host.WorldToCanvas(to));
+        Step(2);
+    }
+
     /// <summary>The visible, interactable button on an object of this name, if there is one on screen.</summary>
     public Button? FindButton(string objectName)
     {
@@ -111,7 +127,7 @@ internal sealed class WholeGameSession : IDisposable
         return null;
     }
 
-    public Vector2 CentreOf(Button button) => button.Transform is RectTransform rect
+    public Vector2 CentreOf(Button button) => (button.Transform as RectTransform ?? button.GameObject.GetComponent<RectTransform>()) is { } rect
         ? rect.GetScreenRect().Center
         : throw new InvalidOperationException($"Button '{button.GameObject.Name}' has no rect transform.");
 
@@ -275,5 +291,42 @@ internal sealed class WholeGameSession : IDisposable
         CloudServiceOptions.Of(host.Engine).OverrideFilePath = RemoteOverridePath;
         AdServices.Install(host.Engine, _adSettings());
         return host;
+    }
+}
+
+/// <summary>Small look-ups of the home screen for journeys.</summary>
+internal static class WholeGameHomeExtensions
+{
+    /// <summary>The home screen when the home scene is shown and loaded.</summary>
+    public static Plankfall.Game.Meta.Home.HomeUIController? Home(this WholeGameSession game) =>
+        game.Engine.Scenes.Active.BuildIndex is SceneCatalog.Home or SceneCatalog.HomeChristmas
+            ? game.Engine.Scenes.FindFirstObjectOfType<Plankfall.Game.Meta.Home.HomeUIController>()
+            : null;
+
+    /// <summary>Waits until the named popup has finished opening: its buttons take no press before.</summary>
+    public static void WaitForPopupOpen(this WholeGameSession game, string name, int maxFrames = 60 * 5) =>
+        Assert.True(
+            game.RunUntil(() => game.Engine.Scenes.FindObjectsOfType<Popup>().Any(p => p.GameObject.Name.StartsWith(name, StringComparison.Ordinal) && p.Phase == PopupPhase.Open), maxFrames),
+            $"popup '{name}' never finished opening");
+
+    /// <summary>
+    /// Starts a returning player's game: no consent form comes, and a cold-start ad that covers the loading screen
+    /// is closed as a player closes it.
+    /// </summary>
+    public static WholeGameSession BootReturning(this WholeGameSession game)
+    {
+        game.Engine.Scenes.LoadSceneAsync(SceneCatalog.Boot);
+        game.Step();
+        for (var frame = 0; frame < 60 * 60 && !(MediationManager.IsLoadingComplete && !game.Engine.Scenes.IsLoading); frame++)
+        {
+            if (!game.DismissFullScreenAd())
+            {
+                game.Step();
+            }
+        }
+
+        Assert.True(MediationManager.IsLoadingComplete, "the loading screen never finished");
+        game.Step(30);
+        return game;
     }
 }

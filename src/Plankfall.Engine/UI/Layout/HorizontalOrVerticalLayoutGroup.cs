@@ -25,8 +25,9 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         var totalFlexible = 0f;
         var alongOtherAxis = isVertical ^ (axis == 1);
         var children = RectChildren;
-        foreach (var child in children)
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             GetChildSizes(child, axis, out var min, out var preferred, out var flexible);
             if (alongOtherAxis)
             {
@@ -61,8 +62,9 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         if (alongOtherAxis)
         {
             var innerSize = size - (axis == 0 ? Padding.Horizontal : Padding.Vertical);
-            foreach (var child in children)
+            for (var i = 0; i < children.Count; i++)
             {
+                var child = children[i];
                 GetChildSizes(child, axis, out var min, out var preferred, out var flexible);
                 var required = Math.Clamp(innerSize, min, flexible > 0f ? size : preferred);
                 var start = GetStartOffset(axis, required);
@@ -101,8 +103,10 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
             minMaxLerp = Math.Clamp((size - GetTotalMinSize(axis)) / (GetTotalPreferredSize(axis) - GetTotalMinSize(axis)), 0f, 1f);
         }
 
-        foreach (var child in children)
+        for (var i = 0; i < children.Count; i++)
+
         {
+            var child = children[i];
             GetChildSizes(child, axis, out var min, out var preferred, out var flexible);
             var childSize = min + ((preferred - min) * minMaxLerp) + (flexible * flexibleMultiplier);
             if (controlSize)

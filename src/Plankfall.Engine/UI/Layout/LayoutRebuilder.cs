@@ -45,7 +45,9 @@ public static class LayoutRebuilder
         nodes.Clear();
     }
 
-    // Only subtrees that contain something layout-related matter; the list holds every active rect transform.
+    // The list holds, parents before children, the active rect transforms that carry a layout controller: the others'
+    // calculate calls do nothing (texts, images and layout elements are read, not run), and a canvas walks its whole
+    // tree every frame, so skipping them keeps the walk cheap.
     private static void Collect(RectTransform node, List<RectTransform> nodes, bool isRoot)
     {
         if (!node.GameObject.ActiveSelf)
@@ -53,12 +55,25 @@ public static class LayoutRebuilder
             return;
         }
 
-        if (!isRoot && node.GameObject.GetComponent<Canvas>() is { Enabled: true, OverrideSorting: true })
+        var components = node.GameObject.Components;
+        var controls = false;
+        for (var i = 0; i < components.Count; i++)
         {
-            return;
+            switch (components[i])
+            {
+                case Canvas { Enabled: true, OverrideSorting: true } when !isRoot:
+                    return;
+                case ILayoutController:
+                    controls = true;
+                    break;
+            }
         }
 
-        nodes.Add(node);
+        if (controls)
+        {
+            nodes.Add(node);
+        }
+
         for (var i = 0; i < node.ChildCount; i++)
         {
             if (node.GetChild(i) is RectTransform child)

@@ -54,6 +54,38 @@ public sealed class AdServices
 
     public ConsentService Consent { get; }
 
+    /// <summary>
+    /// Hands a changed consent answer to every ad and attribution service the game has started; the others are given
+    /// the answer as they start.
+    /// </summary>
+    public void ApplyConsent(bool hasUserConsent)
+    {
+        if (Mediation.IsConsentSet)
+        {
+            Mediation.SetHasUserConsent(hasUserConsent);
+        }
+
+        if (HeaderBidding.IsConsentSet)
+        {
+            HeaderBidding.SetHasUserConsent(hasUserConsent);
+        }
+
+        if (SecondNetwork.IsConsentSet)
+        {
+            SecondNetwork.SetHasUserConsent(hasUserConsent);
+        }
+
+        if (MobileAds.IsConsentSet)
+        {
+            MobileAds.SetHasUserConsent(hasUserConsent);
+        }
+
+        if (Attribution.IsConsentSet)
+        {
+            Attribution.SetConsentData(hasUserConsent);
+        }
+    }
+
     public MediationService Mediation { get; }
 
     public HeaderBiddingService HeaderBidding { get; }

@@ -19,6 +19,7 @@ public sealed class UserData : Singleton<UserData>
     private const string KeyCurrentVersion = "currentVersion";
     private const string KeyIsShowAds = "IsShowAds";
     private const string KeyToday = "Today";
+    private const string KeyTodayDate = "TodayDate";
     private const string KeyIsClaimDaily = "isClaimDaily";
     private const string KeyCountDailyReward = "countDailyReward";
     private const string KeyCountSpinLucky = "countSpinLucky";
@@ -127,11 +128,19 @@ public sealed class UserData : Singleton<UserData>
         set => SetBoolean(KeyIsShowAds, value);
     }
 
-    /// <summary>Day of the month (1 to 31) of the last new-day check; 0 before the first.</summary>
+    /// <summary>Day of the month (1 to 31) of the last new-day check; 0 before the first. Kept for earlier versions'
+    /// files; <see cref="TodayDate"/> decides.</summary>
     public int Today
     {
         get => Prefs.GetInt(KeyToday, 0);
         set => Prefs.SetInt(KeyToday, value);
+    }
+
+    /// <summary>Calendar date of the last new day as yyyymmdd (20260115); 0 before the first.</summary>
+    public int TodayDate
+    {
+        get => Prefs.GetInt(KeyTodayDate, 0);
+        set => Prefs.SetInt(KeyTodayDate, value);
     }
 
     public bool IsClaimDaily
@@ -275,18 +284,57 @@ public sealed class UserData : Singleton<UserData>
         }
     }
 
-    /// <summary>Only the day of the month counts: any change of it, also backwards, is a new day.</summary>
+    /// <summary>
+    /// A new day is a calendar date later than the last one: a month later is new, and a clock set back never makes
+    /// a date new again (no second reward on one date).
+    /// </summary>
     public bool CheckNewDay()
     {
-        var day = Engine.Clock.Now.Day;
-        if (day == Today)
+        var now = Engine.Clock.Now;
+        var date = DateStamp(now);
+        var last = TodayDate;
+        if (last == 0 && Today == now.Day)
+        {
+            // Stored by a version that kept only the day of the month: the same day counts as this date.
+            TodayDate = date;
+            return false;
+        }
+
+        if (date <= last)
         {
             return false;
         }
 
-        Today = day;
+        TodayDate = date;
+        Today = now.Day;
         return true;
     }
+
+    /// <summary>Pays and delivers as one commit, so a kill never leaves the price paid and the item missing (or
+    /// the reverse). False, with nothing paid or delivered, when the balance does not cover the price.</summary>
+    public bool TryPurchase(int price, PurchaseCurrency currency, Action deliver)
+    {
+        ArgumentNullException.ThrowIfNull(deliver);
+        using (CommitTogether())
+        {
+            var paid = currency == PurchaseCurrency.Tickets ? TrySpendTickets(price) : TrySpendScrews(price);
+            if (!paid)
+            {
+                return false;
+            }
+
+            deliver();
+            return true;
+        }
+    }
+
+    /// <summary>
+    /// Everything changed in the player's preferences and records until the scope is disposed lands on disk together
+    /// (a reward of screws and an item, a price and an unlock): <c>using (user.CommitTogether()) { ... }</c>.
+    /// </summary>
+    public IDisposable CommitTogether() => Engine.Commits.Begin();
+
+    private static int DateStamp(DateTime time) => (time.Year * 10000) + (time.Month * 100) + time.Day;
 
     private IEnumerator<Wait> LoadRemoteConfigData()
     {
@@ -302,8 +350,8 @@ public sealed class UserData : Singleton<UserData>
     }
 
     /// <summary>
-    /// Loads a saved record, or makes the first-run one and saves it at once. A damaged file gives what the save
-    /// package could read (its fallback is a first-run record), repaired by <paramref name="attach"/>.
+    /// Loads a saved record, or makes the first-run one and saves it at once. A damaged file gives every member the
+    /// save store could read, the rest from its backup or the first-run record, repaired by <paramref name="attach"/>.
     /// </summary>
     private T LoadRecord<T>(string identifier, Action<T, GameEngine> attach, Action<T> firstRun, Action save)
         where T : class, new()
@@ -327,13 +375,21 @@ public sealed class UserData : Singleton<UserData>
             firstRun(fallback);
             return fallback;
         });
+        var record = result.Value ?? new T();
+        attach(record, Engine);
         if (result.Status != SaveLoadStatus.Loaded)
         {
             Engine.Log.Warning($"Save '{identifier}' could not be read in full ({result.Status}); what could be read is kept.");
+
+            // The damaged file went aside: the repaired record takes its place now. A file left in place (it could
+            // not be read at all) is not replaced before the next change.
+            if (!saves.Exists(identifier))
+            {
+                AssignRecord(record);
+                save();
+            }
         }
 
-        var record = result.Value ?? new T();
-        attach(record, Engine);
         return record;
     }
 

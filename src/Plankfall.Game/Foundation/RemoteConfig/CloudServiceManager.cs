@@ -14,6 +14,11 @@ public sealed class CloudServiceManager : KV_Singleton<CloudServiceManager>
     /// <summary>Names kept while the service is down; past this many, later ones are dropped (with one warning).</summary>
     public const int MaxBufferedEvents = 256;
 
+    /// <summary>The longest remote text copied into the preferences; every value the game reads is far shorter.</summary>
+    public const int MaxCopiedTextLength = 4096;
+
+    private const int MaxLoggedTextLength = 200;
+
     private static readonly (int Minutes, string Label)[] s_sessionMarks = [(2, "2m"), (5, "5m"), (10, "10m"), (15, "15m"), (20, "20m"), (30, "30m")];
 
     private readonly List<string> _listTempEventCloud = [];
@@ -229,17 +234,32 @@ public sealed class CloudServiceManager : KV_Singleton<CloudServiceManager>
                     Engine.Log.Info(string.Format(CultureInfo.InvariantCulture, "Remote Config fetch success! variable: {0}, value: {1}, type Boolean", data.VariableName, KV_Data.GetBoolData(data.VariableName) ? "True" : "False"));
                     break;
                 case RemoteConfigData.DATA_TYPE.STRING when value.Text is not null:
-                    preferences.SetString(data.VariableName, value.Text);
-                    Engine.Log.Info("Remote Config fetch success! variable: " + data.VariableName + ", value: " + KV_Data.GetStringData(data.VariableName) + ", type String");
+                    preferences.SetString(data.VariableName, Capped(data.VariableName, value.Text));
+                    Engine.Log.Info("Remote Config fetch success! variable: " + data.VariableName + ", value: " + Excerpt(KV_Data.GetStringData(data.VariableName) ?? "") + ", type String");
                     break;
                 default:
-                    KV_Utils.Log($"Remote value of '{data.VariableName}' cannot be read as {data.Type} ('{value.Text ?? "null"}'); it is skipped", KV_LogType.Warning);
+                    KV_Utils.Log($"Remote value of '{data.VariableName}' cannot be read as {data.Type} ('{Excerpt(value.Text ?? "null")}'); it is skipped", KV_LogType.Warning);
                     break;
             }
         }
 
         CloudState.Of(Engine).IsDoneRemote = true;
     }
+
+    // A copied value stays in the preference file for good: an oversized one would bloat every later write.
+    private string Capped(string name, string text)
+    {
+        if (text.Length <= MaxCopiedTextLength)
+        {
+            return text;
+        }
+
+        var keep = char.IsHighSurrogate(text[MaxCopiedTextLength - 1]) ? MaxCopiedTextLength - 1 : MaxCopiedTextLength;
+        KV_Utils.Log($"Remote value of '{name}' is {text.Length} characters long; only its first {keep} are kept", KV_LogType.Warning);
+        return text[..keep];
+    }
+
+    private static string Excerpt(string text) => text.Length <= MaxLoggedTextLength ? text : $"{text[..MaxLoggedTextLength]}… ({text.Length} characters)";
 
     private void LogSession()
     {

@@ -80,7 +80,8 @@ public sealed class TelemetrySink
                 }
             }
 
-            File.AppendAllText(FilePath, ToJsonLine(entry) + "\n", Encoding.UTF8);
+            // Without a byte-order mark: strict JSON-lines readers refuse one before the first line.
+            File.AppendAllText(FilePath, ToJsonLine(entry) + "\n", Utf8WithoutMark);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -89,6 +90,8 @@ public sealed class TelemetrySink
             _engine.Log.Warning($"Telemetry file '{FilePath}' cannot be written ({ex.Message}); events are kept in memory only.");
         }
     }
+
+    private static readonly UTF8Encoding Utf8WithoutMark = new(encoderShouldEmitUTF8Identifier: false);
 
     internal static string ToJsonLine(TelemetryEvent entry)
     {

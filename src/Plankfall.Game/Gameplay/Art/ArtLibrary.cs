@@ -28,7 +28,10 @@ public sealed class ArtLibrary
     private readonly Dictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
     private readonly PlankPainter _plankPainter;
     private readonly PiecePainter _pieces;
+    private readonly ToolPainter _tools;
     private SkeletonData? _screw;
+    private SkeletonData? _drill;
+    private SkeletonData? _screwdriver;
 
     public ArtLibrary(float barUnits = 1f)
     {
@@ -36,6 +39,7 @@ public sealed class ArtLibrary
         BarUnits = barUnits;
         _plankPainter = new PlankPainter(BarPixels);
         _pieces = new PiecePainter(BarPixels);
+        _tools = new ToolPainter(BarPixels);
     }
 
     /// <summary>Number of board items (skins) that <see cref="Board(int, ArtSet)"/> knows.</summary>
@@ -144,6 +148,15 @@ public sealed class ArtLibrary
     /// "Rotation"; shared by all screws of this library.
     /// </summary>
     public SkeletonData ScrewSkeleton() => _screw ??= ScrewSkeletonFactory.Build(new ScrewPainter(BarPixels), BarUnits);
+
+    /// <summary>The tutorial's pointing hand; its pivot is the fingertip.</summary>
+    public Sprite TutorialHand() => Cached("tutorial_hand", _tools.Hand);
+
+    /// <summary>The drill power item's skeleton, its tip at the root, with the looping clip "animation".</summary>
+    public SkeletonData DrillSkeleton() => _drill ??= ToolSkeletonFactory.Drill(_tools);
+
+    /// <summary>The screwdriver power item's skeleton, its tip at the root, with the looping clip "animation".</summary>
+    public SkeletonData ScrewdriverSkeleton() => _screwdriver ??= ToolSkeletonFactory.Screwdriver(_tools);
 
     private Sprite Cached(string key, Func<Sprite> make)
     {

@@ -3,8 +3,9 @@ using Plankfall.Engine.Objects;
 using Plankfall.Engine.Resources;
 using Plankfall.Engine.Routines;
 using Plankfall.Game.Foundation;
+using Plankfall.Game.Gameplay.Effects;
 using Plankfall.Game.Gameplay.Pieces;
-using Plankfall.Game.Gameplay.StandIns;
+using Plankfall.Game.Gameplay.Tutorial;
 using Plankfall.Game.Gameplay.UI;
 using Plankfall.Game.Shell.Device;
 using Plankfall.Game.Shell.Popups;
@@ -116,6 +117,12 @@ public sealed class GamePlayController : Singleton<GamePlayController>, IGamepla
             SetGameState(GamePlayConfig.GameplayState.INIT);
             StopTimerCoroutine();
             PartLoadFailed?.Invoke(LevelPath ?? string.Empty);
+            if (gamePlayUIController.IsAlive())
+            {
+                Engine.Log.Error($"Level {UserData.Instance.CurrentLevel} {part} could not be opened ('{LevelPath}'); the player is offered the way on.");
+                gamePlayUIController!.ShowLoadFailed(() => GoOnAfterFailedLoad(part));
+            }
+
             return;
         }
 
@@ -125,6 +132,23 @@ public sealed class GamePlayController : Singleton<GamePlayController>, IGamepla
         CountdownTime(part == GamePlayConfig.LevelState.HARD ? GamePlayConfig.TIME_HARD_LEVEL : GamePlayConfig.TIME_MINI_LEVEL);
         gamePlayUIController?.Init(part == GamePlayConfig.LevelState.HARD);
         HandleLogEventStartLevel();
+    }
+
+    /// <summary>
+    /// Past a part that could not be opened: a mini part leads on to its hard part; a hard part to the next level,
+    /// without its reward, so a broken level never holds the player for good.
+    /// </summary>
+    public void GoOnAfterFailedLoad(GamePlayConfig.LevelState failed)
+    {
+        if (failed == GamePlayConfig.LevelState.MINI)
+        {
+            LoadPart(GamePlayConfig.LevelState.HARD);
+            return;
+        }
+
+        var user = UserData.Instance;
+        user.CurrentLevel = Math.Max(1, user.CurrentLevel) + 1;
+        LoadPart(GamePlayConfig.LevelState.MINI);
     }
 
     public void HandleWin(bool isForceWin)
@@ -160,6 +184,9 @@ public sealed class GamePlayController : Singleton<GamePlayController>, IGamepla
         var n = user.CurrentLevel;
         PushAFEventAchieved(n);
         user.CurrentLevel = n + 1;
+
+        // The cosmetic step of this win is kept with the raised level; the post-win popup only shows it.
+        Plankfall.Game.Meta.PostWin.PostWinProgress.CreditWin(Engine);
         gamePlayUIController?.GetTopBarController?.ShowHideLightPassHardLevel(true);
         var level = LevelController;
         if (level is null)
@@ -252,6 +279,10 @@ public sealed class GamePlayController : Singleton<GamePlayController>, IGamepla
         }
 
         LevelController = null;
+
+        // A tool still at work belongs to the old board; its callback must not act on the new one.
+        effectController?.StopPowerItemFx();
+        tutorialController?.ShowHideHandTut(false);
         CameraScaler.ResizeCamera(Engine);
         CountStepMove = 0;
         CountUsePowerUndo = 0;

@@ -2,8 +2,8 @@ using System.Numerics;
 using Plankfall.Engine.Objects;
 using Plankfall.Engine.Physics;
 using Plankfall.Game.Foundation;
+using Plankfall.Game.Gameplay.Effects;
 using Plankfall.Game.Gameplay.Pieces;
-using Plankfall.Game.Gameplay.StandIns;
 using Plankfall.Game.Shell.Audio;
 using Plankfall.Game.Shell.Startup;
 

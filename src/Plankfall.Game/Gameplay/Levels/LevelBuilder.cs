@@ -122,19 +122,37 @@ public sealed class LevelBuilder
         var data = _data.Holes[index];
         var engine = parent.GameObject.Engine;
         var go = engine.CreateObject("HoleBoard" + index, parent);
+        go.Transform.Position = new Vector3(_resolved.Holes[index], 0f);
+        var layers = data.Layers is { Length: > 0 } l ? MaskOf(l) : GameplayLayers.AllPlanksMask;
+        var hole = BuildHole(go, data.Radius, layers, art, set);
+        hole.isWatchVideoToUnlock = data.IsWatchVideoToUnlock;
+        hole.sprPlus!.GameObject.SetActive(data.IsWatchVideoToUnlock);
+        if (!data.Active)
+        {
+            go.SetActive(false);
+        }
+
+        return hole;
+    }
+
+    /// <summary>
+    /// Makes a board hole on the object: its trigger, the pit and its mask, the white ring, the placement look of a
+    /// drill hole and the video badge (both hidden). The drill's hole template uses it too.
+    /// </summary>
+    public static HoleBoard BuildHole(GameObject go, float radius, int layerMask, ArtLibrary art, ArtSet set)
+    {
+        var engine = go.Engine;
         go.Tag = TagConfig.HOLE_BOARD;
         go.Layer = GameplayLayers.HoleBoard;
-        go.Transform.Position = new Vector3(_resolved.Holes[index], 0f);
         var body = go.AddComponent<Rigidbody2D>();
         body.BodyType = RigidbodyType2D.Static;
         var circle = go.AddComponent<CircleCollider2D>();
-        circle.Radius = data.Radius;
+        circle.Radius = radius;
         circle.IsTrigger = true;
 
         var hole = go.AddComponent<HoleBoard>();
         hole.circleCollider2D = circle;
-        hole.layerMaskCheck = data.Layers is { Length: > 0 } layers ? MaskOf(layers) : GameplayLayers.AllPlanksMask;
-        hole.isWatchVideoToUnlock = data.IsWatchVideoToUnlock;
+        hole.layerMaskCheck = layerMask;
 
         var mask = engine.CreateObject("Mask", go.Transform);
         hole.mask = mask;
@@ -150,12 +168,7 @@ public sealed class LevelBuilder
         check.SetActive(false);
 
         hole.sprPlus = Sprite(engine, "Plus", go.Transform, art.AdHoleBadge(), GameplayLayers.SortKeys, 0);
-        hole.sprPlus.GameObject.SetActive(data.IsWatchVideoToUnlock);
-        if (!data.Active)
-        {
-            go.SetActive(false);
-        }
-
+        hole.sprPlus.GameObject.SetActive(false);
         return hole;
     }
 

@@ -38,8 +38,20 @@ public static class SolutionReplay
     /// <summary>Runs the part in the host, which has the game installed; the gameplay scene is loaded for it.</summary>
     public static PartReplayResult Run(HeadlessHost host, int level, GamePlayConfig.LevelState part)
     {
+        var path = $"Levels/{level}-{(int)part}";
+        return Run(host, level, part, TryRead(path, out var failure), failure, null);
+    }
+
+    /// <summary>
+    /// Runs the part the host's resources hold at the level's path against the moves of <paramref name="data"/>.
+    /// <paramref name="frameDelta"/> gives each frame's length (the desktop's frames vary); 1/60 s when left out.
+    /// </summary>
+    public static PartReplayResult Run(HeadlessHost host, int level, GamePlayConfig.LevelState part, LevelTemplateData? data,
+        string? readFailure, Func<float>? frameDelta)
+    {
         var engine = host.Engine;
         var path = $"Levels/{level}-{(int)part}";
+        var delta = frameDelta ?? (() => HeadlessHost.DefaultDelta);
         UserData.InstanceIn(engine)!.CurrentLevel = level;
         engine.Scenes.LoadSceneAsync(SceneCatalog.Gameplay);
         host.Step();
@@ -49,7 +61,6 @@ public static class SolutionReplay
             controller.LoadPart(GamePlayConfig.LevelState.HARD);
         }
 
-        var data = TryRead(path, out var readFailure);
         if (controller.LevelController is not { } level0 || data is null)
         {
             return new PartReplayResult(path, false, false, 0, 0f, 0, 0, 0, readFailure ?? "the level did not load");
@@ -78,23 +89,23 @@ public static class SolutionReplay
         var screws = level0.Screws.Count;
         var holes = level0.Holes.Count;
         var clock = part == GamePlayConfig.LevelState.HARD ? GamePlayConfig.TIME_HARD_LEVEL : GamePlayConfig.TIME_MINI_LEVEL;
-        host.RunSeconds(BasePlank.DelayBecomeDynamic + 0.3f);
+        RunUntil(host, delta, () => false, BasePlank.DelayBecomeDynamic + 0.3f);
 
         string? failure = null;
         var moves = data.Solution;
         for (var i = 0; i < moves.Count && failure is null && !won; i++)
         {
-            failure = Move(host, level0, i, moves[i][0], moves[i][1]);
+            failure = Move(host, level0, i, moves[i][0], moves[i][1], delta);
             if (failure is null)
             {
-                host.RunUntil(() => won, (int)(MoveGap * 60f));
+                RunUntil(host, delta, () => won, MoveGap);
             }
         }
 
         if (failure is null && !won)
         {
-            var limitFrames = (int)((clock + 2f - (engine.Time.Time - start)) * 60f);
-            host.RunUntil(() => won || lost, Math.Max(limitFrames, 1));
+            var limit = (float)(clock + 2f - (engine.Time.Time - start));
+            RunUntil(host, delta, () => won || lost, Math.Max(limit, 0.02f));
         }
 
         var seconds = won ? (float)(winTime - start) : (float)(engine.Time.Time - start);
@@ -112,7 +123,21 @@ public static class SolutionReplay
         return new PartReplayResult(path, true, won, moves.Count, seconds, planks, screws, holes, failure);
     }
 
-    private static string? Move(HeadlessHost host, LevelController level, int index, int from, int to)
+    /// <summary>Steps frames of the given lengths until the condition holds or the seconds have passed.</summary>
+    private static void RunUntil(HeadlessHost host, Func<float> delta, Func<bool> condition, float seconds)
+    {
+        var time = host.Engine.Time;
+        var end = time.Time + seconds;
+
+        // Bounded in frames too: a paused clock must not hold the replay for ever.
+        var frames = (int)(seconds * 500f) + 1;
+        while (!condition() && time.Time < end && frames-- > 0)
+        {
+            host.Step(delta());
+        }
+    }
+
+    private static string? Move(HeadlessHost host, LevelController level, int index, int from, int to, Func<float> delta)
     {
         if (from >= level.Holes.Count || to >= level.Holes.Count)
         {
@@ -132,14 +157,14 @@ public static class SolutionReplay
             return $"move {index + 1}: the screw in hole {from} is still locked";
         }
 
-        host.TapWorld(fromHole.Transform.Position);
+        host.TapWorld(fromHole.Transform.Position, delta());
         if (level.SelectedScrew != screw)
         {
             return $"move {index + 1}: tapping hole {from} did not lift its screw";
         }
 
-        host.RunSeconds(0.1f);
-        host.TapWorld(toHole.Transform.Position);
+        RunUntil(host, delta, () => false, 0.1f);
+        host.TapWorld(toHole.Transform.Position, delta());
         if (toHole.GetScrew() != screw)
         {
             return $"move {index + 1}: hole {to} refused the screw from hole {from}";

@@ -4,8 +4,8 @@ using Plankfall.Engine.Objects;
 using Plankfall.Engine.Rendering;
 using Plankfall.Engine.Tweening;
 using Plankfall.Game.Foundation;
+using Plankfall.Game.Gameplay.Effects;
 using Plankfall.Game.Gameplay.Flow;
-using Plankfall.Game.Gameplay.StandIns;
 using Plankfall.Game.Shell.Audio;
 
 namespace Plankfall.Game.Gameplay.Pieces;
@@ -75,6 +75,7 @@ public sealed class Board : Component
             return;
         }
 
+        ShowCollectiblePicture(config);
         var quality = (int)config.quality;
         if (quality >= 0 && quality < listFxQuality.Length && listFxQuality[quality] is { } fx)
         {
@@ -83,6 +84,18 @@ public sealed class Board : Component
         }
 
         ShowHideCollectible(true);
+    }
+
+    // The board's placeholder star gives way to the collectible's own picture, drawn at the star's size.
+    private void ShowCollectiblePicture(CollectibleConfig config)
+    {
+        if (sprCollectible?.Sprite is not { } placeholder || Engine.Resources.Load<Texture>(config.sprItem) is not { } picture)
+        {
+            return;
+        }
+
+        var worldSize = MathF.Max(placeholder.Rect.Width, placeholder.Rect.Height) / placeholder.PixelsPerUnit * 1.5f;
+        sprCollectible.Sprite = new Sprite(config.sprItem, picture, pixelsPerUnit: MathF.Max(picture.Width, picture.Height) / worldSize);
     }
 
     public void RunFxFallBoard(float posY) => sprBoard.Transform.TweenMoveY(posY, 1f).SetTarget(this);

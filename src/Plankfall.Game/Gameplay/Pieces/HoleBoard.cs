@@ -5,8 +5,8 @@ using Plankfall.Engine.Physics;
 using Plankfall.Engine.Rendering;
 using Plankfall.Game.Foundation;
 using Plankfall.Game.Gameplay.Art;
+using Plankfall.Game.Gameplay.Effects;
 using Plankfall.Game.Gameplay.Flow;
-using Plankfall.Game.Gameplay.StandIns;
 
 namespace Plankfall.Game.Gameplay.Pieces;
 
@@ -14,7 +14,7 @@ namespace Plankfall.Game.Gameplay.Pieces;
 /// A hole in the board. While it holds a screw its collider is solid and it keeps one hinge per plank it pinned when
 /// the screw arrived; empty, its collider is a trigger and it holds nothing.
 /// </summary>
-public sealed class HoleBoard : Component, ITriggerListener
+public sealed class HoleBoard : Component
 {
     /// <summary>How far into the hole a plank must reach to be pinned, as a share of the radius.</summary>
     public const float PinReach = 0.65f;
@@ -244,6 +244,9 @@ public sealed class HoleBoard : Component, ITriggerListener
     public void AcceptHole()
     {
         CanMoveHolePowerItem = false;
+
+        // An ordinary hole from now on: planks crossing it later must not grey the next placement's button.
+        _isCheckRightHole = false;
         circleCollider2D.Radius -= GamePlayConfig.BONUS_RADIUS_CHECK_HOLE_BOARD;
     }
 
@@ -304,25 +307,42 @@ public sealed class HoleBoard : Component, ITriggerListener
     /// <summary>The number of hinges made since the screw last left.</summary>
     public int CountPlankInHole => _countPlankInHole;
 
-    void ITriggerListener.OnTriggerEnter2D(Collider2D other) => CountContact(other, +1);
+    /// <summary>Objects (holes, planks, keys) now touching the hole while it is being placed.</summary>
+    public int ContactCount => _countCollideOtherObject;
 
-    void ITriggerListener.OnTriggerExit2D(Collider2D other) => CountContact(other, -1);
+    protected override void Update() => RefreshContacts();
 
-    private void CountContact(Collider2D other, int change)
+    /// <summary>
+    /// Counts what touches the hole being placed and shows it: the warning look and a greyed accept button while
+    /// anything does. Counted by asking the physics each frame, because two holes are both static and the board
+    /// holes do not pair with planks, so trigger notices would miss exactly the overlaps that matter.
+    /// </summary>
+    public void RefreshContacts()
     {
-        if (!_isCheckRightHole)
+        if (!_isCheckRightHole || !CanMoveHolePowerItem)
         {
             return;
         }
 
-        var tag = other.GameObject.Tag;
-        if (tag != TagConfig.HOLE_BOARD && tag != TagConfig.PLANK && tag != TagConfig.KEY)
+        Engine.Physics.OverlapCircleAll(Position2D, GetRadius(), layerMaskCheck | (1 << GameplayLayers.HoleBoard) | (1 << GameplayLayers.Key), _scratch);
+        var count = 0;
+        foreach (var other in _scratch)
+        {
+            var tag = other.GameObject.Tag;
+            if (other.GameObject != GameObject && (tag == TagConfig.HOLE_BOARD || tag == TagConfig.PLANK || tag == TagConfig.KEY))
+            {
+                count++;
+            }
+        }
+
+        _scratch.Clear();
+        if (count == _countCollideOtherObject)
         {
             return;
         }
 
-        _countCollideOtherObject += change;
-        var blocked = _countCollideOtherObject > 0;
+        _countCollideOtherObject = count;
+        var blocked = count > 0;
         ShowHideWarningCollision(blocked);
         GamePlayController.Instance.GamePlayUIController?.BlurButtonAcceptPowerItem(blocked);
     }

@@ -5,8 +5,8 @@ using Plankfall.Engine.Physics;
 using Plankfall.Engine.Routines;
 using Plankfall.Engine.Tweening;
 using Plankfall.Game.Foundation;
+using Plankfall.Game.Gameplay.Effects;
 using Plankfall.Game.Gameplay.Flow;
-using Plankfall.Game.Gameplay.StandIns;
 using Plankfall.Game.Gameplay.UI;
 using Plankfall.Game.Shell.Audio;
 using Plankfall.Game.Shell.Device;
@@ -21,6 +21,15 @@ public sealed class LevelController : Component, ICosmeticView
 {
     /// <summary>How much of a free hole must be clear of planks (as a share of its radius) to take a screw.</summary>
     public const float ClearReach = 0.8f;
+
+    /// <summary>Points the drill traces around its new hole, and the angle between two of them.</summary>
+    public const int RimPoints = 50;
+    public const float RimStepDegrees = 7f;
+
+    /// <summary>How many random spots the drill's hole tries when the corner is taken.</summary>
+    public const int SpawnTries = 100;
+
+    public static readonly Vector3 SpawnPoint = new(20f, 20f, 0f);
 
     public Board board = null!;
     public Transform holeHolder = null!;
@@ -308,14 +317,13 @@ public sealed class LevelController : Component, ICosmeticView
             controller.SetGameState(GamePlayConfig.GameplayState.PLAY);
         }
 
+        var used = controller.PowerItemTypeUsed;
+        effects?.RunFxScrewDriver(screw, Remove);
         HighlightAllScrew(false);
         controller.GamePlayUIController?.HandleUiWhenUsePowerItem(false, TextTypeNoti.NONE);
-        UserData.Instance.PowerData?.UsePower(controller.PowerItemTypeUsed);
-        if (effects is not null)
-        {
-            effects.RunFxScrewDriver(screw, Remove);
-        }
-        else
+        UserData.Instance.PowerData?.UsePower(used);
+        controller.GamePlayUIController?.GetPowerItemController?.LogEventUsePower(used);
+        if (effects is null)
         {
             Remove();
         }
@@ -498,8 +506,154 @@ public sealed class LevelController : Component, ICosmeticView
         ui?.ShowHideBlockUI(false);
     }
 
-    /// <summary>Drags the drill hole being placed; the drill placement adds it.</summary>
-    public void MoveHoleBoardOfPowerItem(Vector3 position) => _ = position;
+    // ---------- the drill's hole ----------
+
+    /// <summary>Makes the drill's hole and puts it on a free spot, the top right corner first.</summary>
+    public void SpawnHoleBoardOfPowerItem()
+    {
+        var controller = GamePlayController.Instance;
+        if (_holeBoardPowerItem.IsAlive() || controller.prefabHoleBoard is not { } template)
+        {
+            return;
+        }
+
+        var hole = Engine.Instantiate(template, holeHolder).GetComponent<HoleBoard>();
+        if (hole is null)
+        {
+            Engine.Log.Error("The drill's hole template makes no hole; the drill is not placed.");
+            return;
+        }
+
+        hole.GameObject.Name = "HoleBoardPowerItem";
+        _holeBoardPowerItem = hole;
+        hole.InitForPowerItem(holeHolder.ChildCount - 1);
+
+        // The last report of an earlier hole must not grey this one.
+        controller.GamePlayUIController?.BlurButtonAcceptPowerItem(false);
+        MoveHoleBoardOfPowerItem(SpawnPoint);
+        for (var i = 0; i < SpawnTries && IsHoleBoardPowerCollisionOtherHoleBoard(); i++)
+        {
+            MoveHoleBoardOfPowerItem(new Vector3(Engine.Random.Range(-20, 20), Engine.Random.Range(-20, 20), 0f));
+        }
+
+        _listHoleBoard.Add(hole);
+        hole.RefreshContacts();
+    }
+
+    /// <summary>Moves the drill's hole, kept inside the board; an accepted hole stays where it is.</summary>
+    public void MoveHoleBoardOfPowerItem(Vector3 position)
+    {
+        if (_holeBoardPowerItem is not { } hole || !hole.IsAlive() || !hole.CanMoveHolePowerItem)
+        {
+            return;
+        }
+
+        var size = board.GetWidthHeightBoard();
+        var r = hole.GetRadius();
+        var x = Clamp(position.X, r - (0.45f * size.X), (0.45f * size.X) - r);
+        var y = Clamp(position.Y, r - (0.46f * size.Y), (0.46f * size.Y) - r);
+        hole.Transform.Position = new Vector3(x, y, position.Z);
+
+        static float Clamp(float v, float min, float max) => v < min ? min : v > max ? max : v;
+    }
+
+    /// <summary>Whether the drill hole's spot is taken by another hole's centre or by a plank.</summary>
+    public bool IsHoleBoardPowerCollisionOtherHoleBoard()
+    {
+        if (_holeBoardPowerItem is not { } drill || !drill.IsAlive())
+        {
+            return false;
+        }
+
+        var r = drill.GetRadius() + GamePlayConfig.BONUS_RADIUS_CHECK_HOLE_BOARD;
+        var p3 = drill.Transform.Position;
+        var p = new Vector2(p3.X, p3.Y);
+        foreach (var hole in _listHoleBoard)
+        {
+            if (hole == drill || !hole.IsAlive() || !hole.GameObject.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            var c = hole.Transform.Position;
+            if (Slave.InCircle(new Vector2(c.X, c.Y), p, r))
+            {
+                return true;
+            }
+        }
+
+        return Engine.Physics.OverlapCircle(p, r, drill.layerMaskCheck) is not null;
+    }
+
+    /// <summary>
+    /// Fixes the drill's hole where it is, unless something still touches it: the drill traces its rim and then the
+    /// hole is an ordinary empty hole. The drill is spent here, not before.
+    /// </summary>
+    public void AcceptHoleBoardOfPowerItem()
+    {
+        if (_holeBoardPowerItem is not { } hole || !hole.IsAlive() || !hole.CanMoveHolePowerItem || !hole.IsAddHolePowerItem())
+        {
+            return;
+        }
+
+        var controller = GamePlayController.Instance;
+        hole.AcceptHole();
+        var r = hole.GetRadius();
+        var centre = hole.Transform.Position;
+        var points = new Vector3[RimPoints];
+        for (var i = 0; i < points.Length; i++)
+        {
+            var a = RimStepDegrees * i * (MathF.PI / 180f);
+            points[i] = new Vector3(centre.X + (r * MathF.Cos(a)), centre.Y + (r * MathF.Sin(a)), centre.Z);
+        }
+
+        void Done()
+        {
+            if (hole.IsAlive())
+            {
+                hole.ShowHideCheckCollision(false);
+            }
+
+            _holeBoardPowerItem = null;
+            controller.SetGameState(GamePlayConfig.GameplayState.PLAY);
+        }
+
+        var used = controller.PowerItemTypeUsed;
+        if (controller.EffectController is { } effects)
+        {
+            effects.RunFxDrill(hole, points, Done);
+        }
+
+        UserData.Instance.PowerData?.UsePower(used);
+        controller.GamePlayUIController?.GetPowerItemController?.LogEventUsePower(used);
+        controller.GamePlayUIController?.HandleUiWhenUsePowerItem(false, TextTypeNoti.NONE);
+        if (controller.EffectController is null)
+        {
+            Done();
+        }
+    }
+
+    /// <summary>Takes the drill's hole away again; nothing is spent.</summary>
+    public void CancelHoleBoardOfPowerItem()
+    {
+        if (_holeBoardPowerItem is not { } hole)
+        {
+            return;
+        }
+
+        _listHoleBoard.Remove(hole);
+        _holeBoardPowerItem = null;
+        if (hole.IsAlive())
+        {
+            hole.Transform.SetParent(null);
+            Engine.Destroy(hole.GameObject);
+            hole.GameObject.SetActive(false);
+        }
+
+        GamePlayController.Instance.GamePlayUIController?.BlurButtonAcceptPowerItem(false);
+    }
+
+    public HoleBoard? GetHoleBoardPowerItem() => _holeBoardPowerItem;
 
     // ---------- falling and winning ----------
 
@@ -598,6 +752,8 @@ public sealed class LevelController : Component, ICosmeticView
             return;
         }
 
+        // The screws are the player's from the win on, as the raised level is: a quit while they fly loses none.
+        var flight = Plankfall.Game.Meta.Bars.ShownScrews.Credit(Engine, flying.Count);
         var target = ui?.ScrewTarget(Engine) ?? new Vector3(0f, 10f, 0f);
         var targetTransform = ui?.barScrew;
         for (var k = 0; k < flying.Count; k++)
@@ -617,11 +773,7 @@ public sealed class LevelController : Component, ICosmeticView
                 },
                 () =>
                 {
-                    if (UserData.InstanceIn(Engine) is { } user)
-                    {
-                        user.NumScrew += 1;
-                    }
-
+                    flight.Release(1f);
                     ui?.RunFxBubbleIconScrew();
                 },
                 Close);

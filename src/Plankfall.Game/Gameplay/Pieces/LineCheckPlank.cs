@@ -2,8 +2,8 @@ using System.Numerics;
 using Plankfall.Engine.Objects;
 using Plankfall.Engine.Physics;
 using Plankfall.Game.Foundation;
+using Plankfall.Game.Gameplay.Effects;
 using Plankfall.Game.Gameplay.Flow;
-using Plankfall.Game.Gameplay.StandIns;
 
 namespace Plankfall.Game.Gameplay.Pieces;
 
@@ -14,6 +14,13 @@ public sealed class LineCheckPlank : Component, ITriggerListener
     {
         var controller = GamePlayController.Instance;
         if (!other.GameObject.CompareTag(TagConfig.PLANK) || controller.GameplayState == GamePlayConfig.GameplayState.WIN)
+        {
+            return;
+        }
+
+        // A plank leaves only by falling out. The game itself ends the overlap when it switches a collider off or
+        // hides a plank (the undo replay, a plank this line already took), or holds a plank still: no fall then.
+        if (!other.IsActiveAndEnabled || other.AttachedRigidbody is not { BodyType: RigidbodyType2D.Dynamic })
         {
             return;
         }

@@ -5,8 +5,8 @@ using Plankfall.Engine.Physics;
 using Plankfall.Engine.Rendering;
 using Plankfall.Engine.Tweening;
 using Plankfall.Game.Foundation;
+using Plankfall.Game.Gameplay.Effects;
 using Plankfall.Game.Gameplay.Flow;
-using Plankfall.Game.Gameplay.StandIns;
 using Plankfall.Game.Shell.Audio;
 
 namespace Plankfall.Game.Gameplay.Pieces;

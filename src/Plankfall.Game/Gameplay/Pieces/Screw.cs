@@ -5,7 +5,7 @@ using Plankfall.Engine.Rendering;
 using Plankfall.Engine.Tweening;
 using Plankfall.Game.Foundation;
 using Plankfall.Game.Gameplay.Art;
-using Plankfall.Game.Gameplay.StandIns;
+using Plankfall.Game.Gameplay.Effects;
 using Plankfall.Game.Shell.Audio;
 
 namespace Plankfall.Game.Gameplay.Pieces;

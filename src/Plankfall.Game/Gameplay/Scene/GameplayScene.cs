@@ -2,10 +2,13 @@ using System.Numerics;
 using Plankfall.Engine.Objects;
 using Plankfall.Engine.Physics;
 using Plankfall.Engine.Rendering;
+using Plankfall.Engine.Resources;
 using Plankfall.Engine.Scenes;
+using Plankfall.Game.Gameplay.Effects;
 using Plankfall.Game.Gameplay.Flow;
+using Plankfall.Game.Gameplay.Levels;
 using Plankfall.Game.Gameplay.Pieces;
-using Plankfall.Game.Gameplay.StandIns;
+using Plankfall.Game.Gameplay.Tutorial;
 using Plankfall.Game.Gameplay.UI;
 using Plankfall.Game.Shell.Device;
 using Plankfall.Game.Shell.Startup;
@@ -49,10 +52,15 @@ public static class GameplayScene
         line.Transform.Position = new Vector3(0f, -20f, 0f);
         controller.lineCheckWin = line.Transform;
 
-        controller.tutorialController = scene.Create("TutorialController").AddComponent<TutorialController>();
-        var effects = scene.Create("EffectController").AddComponent<EffectController>();
-        effects.SortingLayer = 5;
-        controller.effectController = effects;
+        var tutorial = scene.Create("TutorialController").AddComponent<TutorialController>();
+        var hand = scene.Create("HandTut", tutorial.Transform);
+        hand.AddComponent<TutorialHand>();
+        hand.SetActive(false);
+        tutorial.handTut = hand;
+        controller.tutorialController = tutorial;
+        controller.effectController = scene.Create("EffectController").AddComponent<EffectController>();
+        controller.prefabHoleBoard = new Template("HoleBoardPowerItem", go => LevelBuilder.BuildHole(
+            go, LevelTemplateDefaults.HoleRadius, GameplayLayers.AllPlanksMask, GameplayArt.Of(go.Engine), GameplayArt.CurrentSet(go.Engine)));
         controller.gamePlayUIController = scene.Create("GamePlayUIController").AddComponent<GamePlayUIController>();
 
         scene.Create("PlayerController").AddComponent<PlayerController>();

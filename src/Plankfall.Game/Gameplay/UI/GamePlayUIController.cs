@@ -25,6 +25,9 @@ public sealed class GamePlayUIController : Singleton<GamePlayUIController>
     /// <summary>How far above the board's bottom edge the notice bar's centre sits, in canvas units.</summary>
     public const float NoticeRise = 45f;
 
+    /// <summary>The accept button's alpha while the drill's hole cannot go where it is.</summary>
+    public const float AcceptBlurAlpha = 0.7f;
+
     public Canvas rectCanvas = null!;
     public TopBarController topBarController = null!;
     public TopBarController topBarV2Controller = null!;
@@ -49,6 +52,7 @@ public sealed class GamePlayUIController : Singleton<GamePlayUIController>
     /// <summary>The world point the flying screws aim at, kept over the chosen set's screw icon.</summary>
     public Transform barScrew = null!;
 
+    private LoadFailedPanel? _loadFailedPanel;
     private readonly string[] _clockTexts = new string[60 * 10];
     private Vector3 _originPosButtonCancel;
     private TopBarController _topBar = null!;
@@ -120,7 +124,27 @@ public sealed class GamePlayUIController : Singleton<GamePlayUIController>
         _powerItem.BlurPowerUndo(true);
         HandleUiWhenUsePowerItem(false, TextTypeNoti.NONE);
         ShowHideBarTut(UserData.InstanceIn(Engine)?.CurrentLevel == 1, TextTypeNoti.TUT);
+
+        _loadFailedPanel?.Hide();
+
+        // A reload can cut an animation short that held the blocker up; nothing else would take it down.
+        ShowHideBlockUI(false);
+
+        // The bars set themselves up above; the tutorial of this part decides last what stays hidden.
+        ShowHideButtonsWhenShowTut();
         PlaceTargets();
+    }
+
+    /// <summary>The panel shown over an empty board when a part could not be opened (made when first needed).</summary>
+    public LoadFailedPanel? LoadFailedPanel => _loadFailedPanel;
+
+    /// <summary>Tells the player the part could not be opened and offers the way on.</summary>
+    public void ShowLoadFailed(Action goOn)
+    {
+        _loadFailedPanel ??= LoadFailedPanel.Build(rectCanvas.Transform);
+        HandleUiWhenUsePowerItem(false, TextTypeNoti.NONE);
+        ShowHideBlockUI(false);
+        _loadFailedPanel.Show(goOn);
     }
 
     public void ShowTimeRemain(int minutes, int seconds)
@@ -194,7 +218,7 @@ public sealed class GamePlayUIController : Singleton<GamePlayUIController>
         btnAccept.Interactable = !isBlur;
         if (btnAccept.TargetGraphic is { } graphic)
         {
-            graphic.Color = graphic.Color.WithAlpha(isBlur ? 0.55f : 1f);
+            graphic.Color = graphic.Color.WithAlpha(isBlur ? AcceptBlurAlpha : 1f);
         }
     }
 
@@ -211,7 +235,16 @@ public sealed class GamePlayUIController : Singleton<GamePlayUIController>
         _powerItem.BlurPowerUndo((GamePlayController.InstanceIn(Engine)?.CountStepMove ?? 0) <= 0);
     }
 
-    public void OnClickAcceptUsePowerItem() => AudioManager.PlaySoundClick();
+    public void OnClickAcceptUsePowerItem()
+    {
+        AudioManager.PlaySoundClick();
+        var controller = GamePlayController.InstanceIn(Engine);
+        if (controller?.PowerItemTypeUsed == PowerItemType.DRILL)
+        {
+            controller.LevelController?.AcceptHoleBoardOfPowerItem();
+            SDKManager.AddTrackingEvent("ev_btn_drill");
+        }
+    }
 
     /// <summary>Leaves the use mode without using the item: the stock is untouched.</summary>
     public void OnClickCancelUsePowerItem()
@@ -222,6 +255,10 @@ public sealed class GamePlayUIController : Singleton<GamePlayUIController>
         if (controller?.PowerItemTypeUsed == PowerItemType.SCREWDRIVER)
         {
             controller.LevelController?.HighlightAllScrew(false);
+        }
+        else if (controller?.PowerItemTypeUsed == PowerItemType.DRILL)
+        {
+            controller.LevelController?.CancelHoleBoardOfPowerItem();
         }
 
         controller?.SetGameState(GamePlayConfig.GameplayState.PLAY);

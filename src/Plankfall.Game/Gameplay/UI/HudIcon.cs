@@ -14,6 +14,7 @@ public sealed class HudIcon : Graphic
     private static readonly Color SteelDark = Color.FromHex("#5D6773");
     private static readonly Color Steel = Color.FromHex("#B4BEC9");
     private static readonly Color SteelLight = Color.FromHex("#EEF2F6");
+    private static readonly Color Finial = Color.FromHex("#FFD84D");
 
     public HudIconKind Kind { get; set; }
 
@@ -75,7 +76,50 @@ public sealed class HudIcon : Graphic
             case HudIconKind.Skull:
                 DrawSkull(list, c, r, ink);
                 break;
+            case HudIconKind.Gift:
+                DrawGift(list, c, r, ink);
+                break;
+            case HudIconKind.Flag:
+                DrawFlag(list, c, r, ink);
+                break;
+            case HudIconKind.Play:
+                DrawPlay(list, c, r, ink);
+                break;
         }
+    }
+
+    private static void DrawGift(DrawList list, Vector2 c, float r, Color ink)
+    {
+        var ribbon = Color.FromHex("#FFD84D");
+        list.FillRect(new RectF(c.X - (r * 0.72f), c.Y - (r * 0.1f) + (r * 0.08f), r * 1.44f, r * 0.95f), Shade, r * 0.12f);
+        list.FillRect(new RectF(c.X - (r * 0.72f), c.Y - (r * 0.1f), r * 1.44f, r * 0.95f), ink, r * 0.12f);
+        list.FillRect(new RectF(c.X - (r * 0.86f), c.Y - (r * 0.42f), r * 1.72f, r * 0.38f), Lighten(ink, 0.2f), r * 0.1f);
+        list.FillRect(new RectF(c.X - (r * 0.14f), c.Y - (r * 0.42f), r * 0.28f, r * 1.27f), ribbon);
+        list.FillCircle(c + new Vector2(-r * 0.28f, -r * 0.6f), r * 0.24f, ribbon);
+        list.FillCircle(c + new Vector2(r * 0.28f, -r * 0.6f), r * 0.24f, ribbon);
+        list.FillCircle(c + new Vector2(0f, -r * 0.5f), r * 0.14f, ribbon.Darken(0.15f));
+    }
+
+    private static void DrawFlag(DrawList list, Vector2 c, float r, Color ink)
+    {
+        list.Line(c + new Vector2(-r * 0.55f, -r * 0.85f), c + new Vector2(-r * 0.55f, r * 0.9f), r * 0.16f, SteelLight);
+        Span<Vector2> cloth =
+        [
+            c + new Vector2(-r * 0.5f, -r * 0.82f), c + new Vector2(r * 0.1f, -r * 0.95f), c + new Vector2(r * 0.8f, -r * 0.72f),
+            c + new Vector2(r * 0.8f, r * 0.05f), c + new Vector2(r * 0.1f, -r * 0.15f), c + new Vector2(-r * 0.5f, 0f),
+        ];
+        list.FillPolygon(cloth, ink);
+        list.FillRect(new RectF(c.X - (r * 0.2f), c.Y - (r * 0.82f), r * 0.3f, r * 0.3f), Color.White.WithAlpha(0.85f));
+        list.FillRect(new RectF(c.X + (r * 0.4f), c.Y - (r * 0.6f), r * 0.3f, r * 0.3f), Color.White.WithAlpha(0.85f));
+        list.FillCircle(c + new Vector2(-r * 0.55f, -r * 0.88f), r * 0.13f, Finial);
+    }
+
+    private static void DrawPlay(DrawList list, Vector2 c, float r, Color ink)
+    {
+        Span<Vector2> shade = [c + new Vector2(-r * 0.45f, -r * 0.62f), c + new Vector2(r * 0.7f, r * 0.08f), c + new Vector2(-r * 0.45f, r * 0.78f)];
+        list.FillPolygon(shade, Shade);
+        Span<Vector2> tri = [c + new Vector2(-r * 0.45f, -r * 0.7f), c + new Vector2(r * 0.7f, 0f), c + new Vector2(-r * 0.45f, r * 0.7f)];
+        list.FillPolygon(tri, ink);
     }
 
     private static Color Lighten(Color color, float amount) =>

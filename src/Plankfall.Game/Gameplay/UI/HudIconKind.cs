@@ -18,4 +18,7 @@ public enum HudIconKind
     Check,
     Star,
     Skull,
+    Gift,
+    Flag,
+    Play,
 }

@@ -107,13 +107,9 @@ public sealed class PowerItem : Component
         });
     }
 
+    /// <summary>The press's own event; "ev_v3_use_power" waits for the use itself (see the bar).</summary>
     public void LogEventUseItem()
     {
-        if (UserData.ThemeGame == 1)
-        {
-            SDKManager.AddTrackingEvent("ev_v3_use_power");
-        }
-
         if (powerItemType == PowerItemType.SKIP)
         {
             SDKManager.AddTrackingEvent("ev_btn_skip");

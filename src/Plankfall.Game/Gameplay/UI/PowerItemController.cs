@@ -68,9 +68,8 @@ public sealed class PowerItemController : Component
         switch (powerItemType)
         {
             case PowerItemType.DRILL:
-                // Placing the drill hole is not built yet: the press hands the level straight back, costing nothing.
-                Engine.Log.Warning("Power item DRILL: hole placement is not available yet.");
-                controller.SetGameState(GamePlayConfig.GameplayState.PLAY);
+                ui?.HandleUiWhenUsePowerItem(true, TextTypeNoti.POWER1);
+                level?.SpawnHoleBoardOfPowerItem();
                 break;
             case PowerItemType.SCREWDRIVER:
                 ui?.HandleUiWhenUsePowerItem(true, TextTypeNoti.POWER2);
@@ -78,10 +77,12 @@ public sealed class PowerItemController : Component
                 break;
             case PowerItemType.SKIP:
                 power?.UsePower(PowerItemType.SKIP);
+                LogEventUsePower(PowerItemType.SKIP);
                 controller.HandleWin(true);
                 break;
             case PowerItemType.REPLAY:
                 power?.UsePower(PowerItemType.REPLAY);
+                LogEventUsePower(PowerItemType.REPLAY);
                 controller.LoadLevel(true, true);
                 break;
             case PowerItemType.UNDO when level is null || level.StepCount == 0:
@@ -94,11 +95,24 @@ public sealed class PowerItemController : Component
                 controller.CountUsePowerUndo++;
                 controller.CountStepMove--;
                 power?.UsePower(PowerItemType.UNDO);
+                LogEventUsePower(PowerItemType.UNDO);
                 level.HandleUndo();
                 break;
             default:
                 controller.SetGameState(GamePlayConfig.GameplayState.PLAY);
                 break;
+        }
+    }
+
+    /// <summary>
+    /// "ev_v3_use_power" goes with an item actually used: the drill at its accept, the screwdriver at its removal,
+    /// the others at once. A press that ends in a cancel or does nothing sends nothing.
+    /// </summary>
+    public void LogEventUsePower(PowerItemType powerItemType)
+    {
+        if (powerItemType != PowerItemType.NONE && UserData.ThemeGame == 1)
+        {
+            SDKManager.AddTrackingEvent("ev_v3_use_power");
         }
     }
 

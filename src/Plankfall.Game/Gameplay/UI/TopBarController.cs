@@ -80,9 +80,9 @@ public sealed class TopBarController : Component
 
     public void ShowNumScrew()
     {
-        if (txtNumScrew is not null && UserData.InstanceIn(Engine) is { } user)
+        if (txtNumScrew is not null)
         {
-            txtNumScrew.Content = user.NumScrew.ToString("F0", CultureInfo.InvariantCulture);
+            txtNumScrew.Content = Plankfall.Game.Meta.Bars.ShownScrews.Shown(Engine).ToString("F0", CultureInfo.InvariantCulture);
         }
     }
 
@@ -100,7 +100,7 @@ public sealed class TopBarController : Component
         }
 
         var user = UserData.InstanceIn(Engine);
-        var due = user is not null && user.GetLevelSpinRemain() >= 0;
+        var due = user is not null && (user.GetLevelSpinRemain() >= 0 || user.IsTestSpin);
         btnSpin.GameObject.SetActive(due);
         if (UserData.ThemeGame != 1 || spinProgressImage is null || spinProgressText is null)
         {

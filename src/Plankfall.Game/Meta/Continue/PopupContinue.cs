@@ -7,6 +7,7 @@ using Plankfall.Engine.UI;
 using Plankfall.Game.Gameplay.Flow;
 using Plankfall.Game.Shell.Audio;
 using Plankfall.Game.Shell.Popups;
+using Plankfall.Game.Shell.Skeletons;
 
 namespace Plankfall.Game.Meta.Continue;
 
@@ -17,11 +18,8 @@ namespace Plankfall.Game.Meta.Continue;
 /// </summary>
 public sealed class PopupContinue : Popup, IPopupInit
 {
-    /// <summary>Scaled seconds per countdown step; the time left drops by exactly this much per step.</summary>
-    public const float StepSeconds = 0.02f;
-
-    /// <summary>Steps between two tick sounds (one second of countdown).</summary>
-    public const int StepsPerTick = 50;
+    /// <summary>How close to a whole second the time left must come for that second's tick (float sums drift).</summary>
+    public const float TickTolerance = 0.001f;
 
     /// <summary>Seconds of the Continue button's slide once the countdown has run out.</summary>
     public const float SlideSeconds = 0.5f;
@@ -91,6 +89,9 @@ public sealed class PopupContinue : Popup, IPopupInit
         set => btnRetry = value;
     }
 
+    /// <summary>The mascot's skeleton, posed for the loss at each opening.</summary>
+    public MascotController? MascotController { get; set; }
+
     /// <summary>The mascot in its lose pose, when the template has one.</summary>
     public GameObject? Mascot
     {
@@ -123,6 +124,7 @@ public sealed class PopupContinue : Popup, IPopupInit
         }
 
         btnRetry?.GameObject.SetActive(false);
+        MascotController?.Init(MascotPose.LOSE);
     }
 
     public void OnClickContinue()
@@ -211,19 +213,23 @@ public sealed class PopupContinue : Popup, IPopupInit
         mascot?.SetActive(!isShow && mascotOn);
     }
 
+    /// <summary>
+    /// Counts the time left down by the frame's own (scaled) time, whatever the frame rate: a tick sounds as each
+    /// whole second of the five begins, the end sound once it has run out.
+    /// </summary>
     public IEnumerator<Wait> TimeCountdown()
     {
-        var step = 0;
+        var nextTick = (int)MathF.Floor(_countdownTimeTracking + TickTolerance);
         do
         {
-            yield return Wait.Seconds(StepSeconds);
-            if ((int)_countdownTimeTracking >= 1 && step % StepsPerTick == 0)
+            yield return Wait.NextFrame;
+            if (nextTick >= 1 && _countdownTimeTracking <= nextTick + TickTolerance)
             {
                 AudioManager.PlaySound(SoundClips.SFX_Countdown, 1f, 1f, false);
+                nextTick = (int)MathF.Floor(_countdownTimeTracking + TickTolerance) - 1;
             }
 
-            step++;
-            _countdownTimeTracking -= StepSeconds;
+            _countdownTimeTracking -= Time.DeltaTime;
             RefreshUI();
         }
         while (_countdownTimeTracking >= -0.1f);

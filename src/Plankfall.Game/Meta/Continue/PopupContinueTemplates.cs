@@ -6,6 +6,7 @@ using Plankfall.Engine.Resources;
 using Plankfall.Engine.UI;
 using Plankfall.Engine.UI.Styling;
 using Plankfall.Game.Shell.Popups;
+using Plankfall.Game.Shell.Skeletons;
 
 namespace Plankfall.Game.Meta.Continue;
 
@@ -70,6 +71,11 @@ public static class PopupContinueTemplates
 
         popup.ImgCountdown = ring;
         popup.ObjCountdown = group;
+
+        // Once the countdown has run out the mascot takes the ring's place, in its lose pose.
+        var mascot = MascotView.Create(frame.Content, new Vector2(0f, 150f), MascotPose.LOSE, pixelsPerUnit: 120f);
+        popup.Mascot = mascot.GameObject;
+        popup.MascotController = mascot;
 
         frame.AddText("TxtOffer", "continue_desc", new Vector2(0f, -40f), new Vector2(700f, 80f), 54f);
 

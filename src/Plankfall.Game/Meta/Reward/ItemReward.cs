@@ -86,7 +86,7 @@ public sealed class ItemReward : Component
                     return;
                 }
 
-                imgItem.Texture = Engine.Resources.Load<Texture>(_listFrameItem[reward.IndexReward]) ?? imgItem.Texture;
+                imgItem.Texture = CosmeticIcons.Of(Engine, reward.RewardType, reward.IndexReward, _listFrameItem[reward.IndexReward]) ?? imgItem.Texture;
                 scale = reward.RewardType switch
                 {
                     RewardType.MASCOT => 0.4f,
@@ -129,7 +129,6 @@ public sealed class ItemReward : Component
 
     private static HudIconKind? GlyphOf(Reward reward) => reward.RewardType switch
     {
-        RewardType.TICKET => HudIconKind.Star,
         RewardType.POWER_ITEM => (PowerItemType)reward.IndexReward switch
         {
             PowerItemType.DRILL => HudIconKind.Drill,

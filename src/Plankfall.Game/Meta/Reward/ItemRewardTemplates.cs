@@ -60,8 +60,9 @@ public static class ItemRewardTemplates
         count.RectTransform!.StretchToParent();
         item.txtQuantityPowerItem = count;
 
-        var art = EndOfLevelArt.Of(root.GameObject.Engine);
-        item.listSpriteGold = [art.ScrewCoin(), art.ScrewCoin(), art.ScrewPile(), art.ScrewPile()];
+        var art = RewardArt.Of(root.GameObject.Engine);
+        item.listSpriteGold = [art.GoldTier(0), art.GoldTier(1), art.GoldTier(2), art.GoldTier(3)];
+        item.spriteTicket = art.Ticket();
         return item;
     }
 }

@@ -100,6 +100,13 @@ public sealed class PopupReward : Popup, IPopupInit<Reward[], Action?>
             return;
         }
 
+        // Tickets live in the preferences and items in the save records: a kill between the two must not keep one.
+        using var commit = user.CommitTogether();
+
+        // A stored daily or spin reward is cleared in the same frame as it is granted, so it is neither lost nor
+        // offered again after a restart.
+        PendingRewards.TakeIfShown(Engine, _listReward);
+        var art = GameReference.InstanceIn(Engine);
         foreach (var reward in _listReward)
         {
             if (reward is null)
@@ -111,7 +118,11 @@ public sealed class PopupReward : Popup, IPopupInit<Reward[], Action?>
             {
                 case RewardType.GOLD:
                     var tenth = reward.Quantity / (float)Configs.MAX_COIN_FLY;
+                    PendingRewards.AddScrewsInFlight(Engine, reward.Quantity);
                     CreditByCoins(tenth, user);
+                    break;
+                case RewardType.POWER_ITEM when !Enum.IsDefined((PowerItemType)reward.IndexReward) || reward.IndexReward == 0:
+                    Engine.Log.Error($"Reward {reward} names no power item; nothing is added.");
                     break;
                 case RewardType.POWER_ITEM:
                     if (user.PowerData is { } power)
@@ -125,6 +136,13 @@ public sealed class PopupReward : Popup, IPopupInit<Reward[], Action?>
 
                     break;
                 case RewardType.MASCOT or RewardType.SCREW or RewardType.BOARD or RewardType.BACKGROUND:
+                    var items = art?.GetListFrameItem(reward.RewardType).Length ?? 0;
+                    if (reward.IndexReward < 0 || reward.IndexReward >= items)
+                    {
+                        Engine.Log.Error($"Reward {reward} names an item outside the {items} {reward.RewardType} items; nothing is unlocked.");
+                        break;
+                    }
+
                     user.ShopData?.UnlockItem(reward.RewardType, reward.IndexReward);
                     break;
                 case RewardType.TICKET:
@@ -139,14 +157,21 @@ public sealed class PopupReward : Popup, IPopupInit<Reward[], Action?>
     {
         if (SplashCoin.InstanceIn(Engine) is { } splash)
         {
-            splash.SplashCoinEffect(null, GameObject, () => user.NumScrew += tenth, null);
+            splash.SplashCoinEffect(null, GameObject, () => LandCoin(tenth, user), null);
             return;
         }
 
         for (var i = 0; i < Configs.MAX_COIN_FLY; i++)
         {
-            user.NumScrew += tenth;
+            LandCoin(tenth, user);
         }
+    }
+
+    // The coin's share moves from the screws in flight to the balance in one frame, so a restart credits only the rest.
+    private void LandCoin(float tenth, UserData user)
+    {
+        PendingRewards.AddScrewsInFlight(Engine, -tenth);
+        user.NumScrew += tenth;
     }
 
     public void OnClickGetReward()

@@ -5,8 +5,12 @@ using Plankfall.Engine.Objects;
 using Plankfall.Engine.Tweening;
 using Plankfall.Engine.UI;
 using Plankfall.Game.Gameplay.Flow;
+using Plankfall.Game.Meta.Bars;
+using Plankfall.Game.Meta.PostWin;
 using Plankfall.Game.Shell.Audio;
+using Plankfall.Game.Shell.Effects;
 using Plankfall.Game.Shell.Popups;
+using Plankfall.Game.Shell.Skeletons;
 
 namespace Plankfall.Game.Meta.Win;
 
@@ -78,6 +82,9 @@ public sealed class PopupWin : Popup, IPopupInit<int>
         set => objMascot = value;
     }
 
+    /// <summary>The mascot's skeleton, dressed in the mascot item in use at each opening.</summary>
+    public MascotController? MascotController { get; set; }
+
     /// <summary>The gold picture shown instead of the mascot.</summary>
     public GameObject? ObjGold
     {
@@ -126,6 +133,7 @@ public sealed class PopupWin : Popup, IPopupInit<int>
         _countWinLevel++;
         _closing.Kill();
 
+        MascotController?.Init(MascotPose.HOME);
         var mascotOn = UserData.Instance.IsShowMascotAndCollect;
         objMascot?.SetActive(mascotOn);
         objGold?.SetActive(!mascotOn || objMascot is null);
@@ -212,9 +220,7 @@ public sealed class PopupWin : Popup, IPopupInit<int>
         ShowAmount(quantity);
         if (isWatchAds)
         {
-            // No coin fly effect yet: the whole amount is credited at once, with the sound of the last coin.
-            UserData.Instance.NumScrew += quantity;
-            AudioManager.PlaySound(SoundClips.SFX_Gold, 1f, 1f, false);
+            FlyCoins(quantity);
         }
 
         var delay = isWatchAds ? CloseDelayWithAd : CloseDelayWithoutAd;
@@ -230,11 +236,14 @@ public sealed class PopupWin : Popup, IPopupInit<int>
 
         // Zero or less would ask on every opening or divide by zero; it switches the request off instead.
         var every = KV_Data.GetIntData("level_show_rating");
-        if (every > 0 && _countWinLevel != 0 && _countWinLevel % every == 0)
+        if (every > 0 && _countWinLevel >= every)
         {
-            SDKManager.AddTrackingEvent("ev_show_popup_ratings");
-            UIManager.Instance.ShowPopupRating();
-            _countWinLevel = 0;
+            // A request that could not open is not one the player saw: it is asked again at the next win.
+            if (UIManager.Instance.TryShowPopupRating())
+            {
+                SDKManager.AddTrackingEvent("ev_show_popup_ratings");
+                _countWinLevel = 0;
+            }
         }
     }
 
@@ -311,13 +320,48 @@ public sealed class PopupWin : Popup, IPopupInit<int>
         }
     }
 
+    /// <summary>
+    /// The amount is the player's at once, as durable as the won level; the ten coins only show it reaching the
+    /// counter, which counts up as they land.
+    /// </summary>
+    private void FlyCoins(float quantity)
+    {
+        var flight = ShownScrews.Credit(Engine, quantity);
+        if (SplashCoin.InstanceIn(Engine) is not { } splash || txtScrewCanGet is null)
+        {
+            flight.ReleaseAll();
+            AudioManager.PlaySound(SoundClips.SFX_Gold, 1f, 1f, false);
+            return;
+        }
+
+        var tenth = quantity / Configs.MAX_COIN_FLY;
+        var landed = 0;
+        splash.SplashCoinEffect(
+            null,
+            txtScrewCanGet.GameObject,
+            () =>
+            {
+                landed++;
+                if (landed >= Configs.MAX_COIN_FLY)
+                {
+                    flight.ReleaseAll();
+                }
+                else
+                {
+                    flight.Release(tenth);
+                }
+            },
+            () => AudioManager.PlaySound(SoundClips.SFX_Gold, 1f, 1f, false));
+    }
+
     private void HandOff()
     {
-        var shop = UserData.Instance.ShopData;
+        var gameplay = Engine.Scenes.FindFirstObjectOfType<GamePlayController>();
         var postWinBuilt = Engine.Resources.Contains(PopupEntry.PostWin.Path);
-        if (shop is null || shop.AccumulateRewardIndex == -1 || !postWinBuilt)
+        if (PostWinProgress.Pending(Engine) is null || !postWinBuilt)
         {
-            GamePlayController.Instance.LoadLevel(true, false);
+            PostWinProgress.TakePending(Engine);
+            gameplay?.LoadLevel(true, false);
             return;
         }
 

@@ -7,6 +7,7 @@ using Plankfall.Engine.Resources;
 using Plankfall.Engine.UI;
 using Plankfall.Engine.UI.Styling;
 using Plankfall.Game.Shell.Popups;
+using Plankfall.Game.Shell.Skeletons;
 
 namespace Plankfall.Game.Meta.Win;
 
@@ -47,6 +48,9 @@ public static class PopupWinTemplates
 
         var gold = Picture(content, "Gold", art.ScrewPile(), new Vector2(0f, 200f), new Vector2(260f, 260f));
         popup.ObjGold = gold.GameObject;
+        var mascot = MascotView.Create(content, new Vector2(0f, 150f), MascotPose.HOME, pixelsPerUnit: 130f);
+        popup.MascotController = mascot;
+        popup.ObjMascot = mascot.GameObject;
 
         var pill = UIFactory.CreateImage(content, "Amount", new Vector2(380f, 116f), palette.Rim.Darken(0.2f), PanelStyle.Pill);
         pill.RaycastTarget = false;

@@ -3,6 +3,7 @@ using Plankfall.Engine.Core;
 using Plankfall.Engine.Objects;
 using Plankfall.Engine.Routines;
 using Plankfall.Game.Foundation;
+using Plankfall.Game.Shell.Theme;
 
 namespace Plankfall.Game.Shell.Audio;
 
@@ -21,6 +22,7 @@ public sealed class AudioManager : Component
     private readonly List<AudioSource> activeSounds = [];
     private readonly List<AudioSource> activeMusic = [];
     private GameObject _holder = null!;
+    private IDisposable? _themeChanges;
 
     /// <summary>The live instance of the current engine, if one was created.</summary>
     public static AudioManager? audioController
@@ -43,8 +45,30 @@ public sealed class AudioManager : Component
     /// <summary>The standard button feedback: the click sound and a 40 ms vibration, each under its own setting.</summary>
     public static void PlaySoundClick()
     {
-        PlaySound(SoundClips.SFX_Button, 1f, 1f, false);
-        VibrationAndroid.Vibrate(40);
+        // Every button sounds through its SoundButton and most handlers click as well: one press, one click.
+        var clicks = EngineScope.Current<Clicks>();
+        var frame = GameEngine.Current.Time.FrameCount;
+        if (clicks.ButtonFrame == frame)
+        {
+            return;
+        }
+
+        clicks.HandlerFrame = frame;
+        Click();
+    }
+
+    /// <summary>The click of a <see cref="SoundButton"/>: silent when the press's handler already clicked this frame.</summary>
+    public static void PlayButtonClick()
+    {
+        var clicks = EngineScope.Current<Clicks>();
+        var frame = GameEngine.Current.Time.FrameCount;
+        if (clicks.HandlerFrame == frame || clicks.ButtonFrame == frame)
+        {
+            return;
+        }
+
+        clicks.ButtonFrame = frame;
+        Click();
     }
 
     public static void PlayMusic(MusicClips clip, float volumePercentage = 1f, bool loop = true) =>
@@ -66,7 +90,10 @@ public sealed class AudioManager : Component
         manager.StartMusicSource(audioClip, volumePercentage, loop);
     }
 
-    public static void PlayMuiscByTheme() => PlayMusic(MusicClips.BGM_Background, 0.5f, true);
+    /// <summary>The music of the look in use: the Christmas track in the Christmas look, the background track otherwise.</summary>
+    public static MusicClips MusicOfTheme => UserData.ThemeGame == (int)ThemeType.New ? MusicClips.BGM_Christmas : MusicClips.BGM_Background;
+
+    public static void PlayMuiscByTheme() => PlayMusic(MusicOfTheme, 0.5f, true);
 
     public static void PlayRandomMusic()
     {
@@ -81,7 +108,7 @@ public sealed class AudioManager : Component
     {
         if (UserData.Instance.IsMusic)
         {
-            PlayMusic(MusicClips.BGM_Background, 0.5f, true);
+            PlayMuiscByTheme();
         }
         else
         {
@@ -196,7 +223,29 @@ public sealed class AudioManager : Component
         FillLists();
     }
 
-    protected override void Start() => PlayMusic(MusicClips.BGM_Background, 0.5f, true);
+    protected override void Start() => PlayMuiscByTheme();
+
+    protected override void OnEnable() =>
+        _themeChanges = Engine.Broker.Receive<EvtChangeTheme>().Subscribe(_ => FollowTheme());
+
+    protected override void OnDisable()
+    {
+        _themeChanges?.Dispose();
+        _themeChanges = null;
+    }
+
+    // The look is chosen after the boot scene's music has started; the music then follows it.
+    private void FollowTheme()
+    {
+        var wanted = MusicOfTheme.ToString();
+        if (!UserData.Instance.IsMusic || activeMusic.Count == 0 || activeMusic.TrueForAll(s => s.Clip?.Name == wanted))
+        {
+            return;
+        }
+
+        ReleaseMusic();
+        PlayMuiscByTheme();
+    }
 
     protected override void OnDestroy()
     {
@@ -368,6 +417,19 @@ public sealed class AudioManager : Component
         {
             list.Add(source);
         }
+    }
+
+    private static void Click()
+    {
+        PlaySound(SoundClips.SFX_Button, 1f, 1f, false);
+        VibrationAndroid.Vibrate(40);
+    }
+
+    private sealed class Clicks
+    {
+        public long ButtonFrame { get; set; } = -1;
+
+        public long HandlerFrame { get; set; } = -1;
     }
 
     private sealed class Live

@@ -84,6 +84,7 @@ public sealed class DEVTOOL : Component
         var user = UserData.Instance;
         user.IsTestSpin = !user.IsTestSpin;
         Engine.Log.Info($"Developer panel: lucky spin always available = {user.IsTestSpin}.");
+        Engine.Broker.Publish(new UpdateNotiSpin());
     }
 
     public void OnClickTestDaily()
@@ -91,6 +92,7 @@ public sealed class DEVTOOL : Component
         var user = UserData.Instance;
         user.IsClaimDaily = false;
         user.CountDailyReward++;
+        Meta.Daily.DailyBadge.Refresh(Engine);
     }
 
     public void OnClickSkipLevel()

@@ -100,7 +100,10 @@ public sealed partial class UIManager : Singleton<UIManager>, ISceneCameraUser
 
     public void ShowPopupContinue() => Show(PopupEntry.Continue, Init);
 
-    public void ShowPopupRating() => Show(PopupEntry.Rating, Init);
+    public void ShowPopupRating() => TryShowPopupRating();
+
+    /// <summary>Opens the rating request; false when it could not open, so the caller does not count it as asked.</summary>
+    public bool TryShowPopupRating() => Show(PopupEntry.Rating, Init) is not null;
 
     /// <summary>Opens the hard-part warning; only on the gameplay scene.</summary>
     public void ShowPopupWarning()

@@ -30,6 +30,8 @@ public sealed class GameManager : Singleton<GameManager>, ISceneUseSource
     /// </summary>
     public bool IsHomeAvailable = SceneCatalog.HasHomeScreen;
 
+    private int _loadsRunning;
+
     /// <summary>False from the start of the start-up loading screen until it ends; never false again.</summary>
     public bool IsDoneLoading { get; set; }
 
@@ -48,6 +50,11 @@ public sealed class GameManager : Singleton<GameManager>, ISceneUseSource
 
     public void ShowSceneHome(bool isStartGame, Action? callback)
     {
+        if (IsLoading(SceneName.HOME))
+        {
+            return;
+        }
+
         CountGoHomeScene++;
         if (isStartGame)
         {
@@ -61,6 +68,11 @@ public sealed class GameManager : Singleton<GameManager>, ISceneUseSource
 
     public void ShowSceneGameplay(bool isStartGame, Action? callback)
     {
+        if (IsLoading(SceneName.GAMEPLAY))
+        {
+            return;
+        }
+
         if (isStartGame)
         {
             StartRoutine(LoadSceneAsync(StartGameplayDelay, SceneName.GAMEPLAY, callback));
@@ -181,10 +193,31 @@ public sealed class GameManager : Singleton<GameManager>, ISceneUseSource
         });
     }
 
+    /// <summary>
+    /// A second request for the scene already on its way (a double press, a press during the bar) is dropped, so the
+    /// scene loads once and a home visit is counted once.
+    /// </summary>
+    private bool IsLoading(SceneName scene)
+    {
+        if (IsLoadSceneDone || IndexSceneUse != scene || _loadsRunning == 0)
+        {
+            return false;
+        }
+
+        Engine.Log.Info($"The {scene} scene is loading already; the second request is dropped.");
+        return true;
+    }
+
     private IEnumerator<Wait> HomeFollowUp()
     {
-        // The bar can fill before the home scene has finished loading; its screen must exist first.
+        // The bar can fill before the home scene has finished loading; its screen must exist first, and a load of
+        // another scene asked for meanwhile leaves no home screen to open.
         yield return Wait.Until(() => IsLoadSceneDone);
+        if (IndexSceneUse != SceneName.HOME)
+        {
+            yield break;
+        }
+
         if (Find<IHomeEntry>("open the home screen") is { } home)
         {
             home.Init();
@@ -193,6 +226,22 @@ public sealed class GameManager : Singleton<GameManager>, ISceneUseSource
     }
 
     private IEnumerator<Wait> LoadSceneAsync(float delay, SceneName scene, Action? callback)
+    {
+        _loadsRunning++;
+        try
+        {
+            foreach (var step in LoadScene(delay, scene, callback))
+            {
+                yield return step;
+            }
+        }
+        finally
+        {
+            _loadsRunning--;
+        }
+    }
+
+    private IEnumerable<Wait> LoadScene(float delay, SceneName scene, Action? callback)
     {
         IsLoadSceneDone = false;
         IndexSceneUse = scene;

@@ -24,7 +24,7 @@ public sealed class JournalTests
         [
             "Consent.RequestInfoUpdate(underAge=False)",
             "Consent.LoadAndShowConsentFormIfRequired",
-            "Mediation.Initialize(no SDK key)",
+            "Mediation.Initialize(SDK key set)",
             "Mediation.SetUserId(USER_ID)",
             "HeaderBidding.Initialize(no key)",
             "HeaderBidding.Send(Video 320x480, slot \"slot-v\", for mediation)",

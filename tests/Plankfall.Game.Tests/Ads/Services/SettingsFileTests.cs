@@ -113,7 +113,9 @@ public sealed class SettingsFileTests : IDisposable
         Assert.False(settings.Consent.AskEveryStart);
         Assert.Equal((1.0, 1.0), (settings.Mediation.Interstitial.FillRate, settings.Mediation.Rewarded.FillRate));
         Assert.Equal((5f, 15f, 5f), (settings.Mediation.Interstitial.CountdownSeconds, settings.Mediation.Rewarded.CountdownSeconds, settings.Mediation.Rewarded.SkipAfterSeconds));
-        Assert.Equal(("", AdUnitIds.HouseRewarded, ""), (settings.Mediation.SdkKey, settings.Mediation.UnitIds.Rewarded, settings.SecondNetwork.AppId));
+        // Every service has the ids it needs, so a player's normal start logs no warning.
+        Assert.Equal((MediationSettings.HouseSdkKey, AdUnitIds.HouseRewarded, SecondNetworkSettings.HouseAppId), (settings.Mediation.SdkKey, settings.Mediation.UnitIds.Rewarded, settings.SecondNetwork.AppId));
+        Assert.Equal((HeaderBiddingSettings.HouseAppKey, AttributionSettings.HouseDevKey), (settings.HeaderBidding.AppKey, settings.Attribution.DevKey));
         Assert.Equal((AdUnitIds.HouseInterstitial, AdUnitIds.HouseBanner, "", AdUnitIds.HouseAppOpen),
             (settings.Mediation.IosUnitIds.Interstitial, settings.Mediation.UnitIds.Banner, settings.Mediation.UnitIds.Mrec, settings.Mediation.UnitIds.AppOpen));
         Assert.False(settings.Mediation.AutoClose);

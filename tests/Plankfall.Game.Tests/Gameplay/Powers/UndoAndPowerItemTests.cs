@@ -210,8 +210,12 @@ public class UndoAndPowerItemTests
 
         board.TapHole(1);
         Assert.Equal(0, Stock(board, PowerItemType.SCREWDRIVER));
+
+        // The screw stays in while the screwdriver flies in and turns it.
+        Assert.True(screw.GameObject.ActiveSelf);
+        Assert.True(board.Controller.GamePlayUIController!.IsBlockUI());
+        Assert.True(board.Host.RunUntil(() => !screw.GameObject.ActiveSelf, 400));
         Assert.Equal(GamePlayConfig.GameplayState.PLAY, board.Controller.GameplayState);
-        Assert.False(screw.GameObject.ActiveSelf);
         Assert.False(level.Holes[1].IsScrewInHole());
         Assert.Null(level.SelectedScrew);
         Assert.Equal(1, level.StepCount);
@@ -222,6 +226,47 @@ public class UndoAndPowerItemTests
         Assert.True(screw.GameObject.ActiveSelf);
         Assert.Same(screw, level.Holes[1].GetScrew());
         Assert.True(level.Holes[1].HasJoinWithPlank(level.Planks[0].Body));
+    }
+
+    [Fact]
+    public void The_screw_comes_out_when_the_screwdriver_has_turned_it_three_times()
+    {
+        using var board = Playing();
+        var screw = board.Level.Holes[1].GetScrew()!;
+        var effects = board.Engine.Scenes.FindFirstObjectOfType<Plankfall.Game.Gameplay.Effects.EffectController>()!;
+        var turn = effects.skeScrewdriver.GetDuration(Plankfall.Game.Gameplay.Art.ToolSkeletonFactory.Animation);
+        Assert.True(turn > 0f);
+        Button(board, PowerItemType.SCREWDRIVER).OnClickUsePower();
+        board.Level.HandleRemoveScrewInBoard(board.Level.Holes[1]);
+
+        board.Run(1.1f + (3f * turn) - 0.1f);
+        Assert.True(screw.GameObject.ActiveSelf);
+        Assert.Contains(1000L, Plankfall.Game.Gameplay.Effects.GameplayAudio.Vibrations(board.Engine));
+        board.Run(0.2f);
+        Assert.False(screw.GameObject.ActiveSelf);
+        Assert.True(effects.IsScrewdriverRunning);
+        board.Run(1.4f);
+        Assert.False(effects.IsScrewdriverRunning);
+        Assert.False(effects.skeScrewdriver.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_reload_during_the_undo_replay_leaves_no_blocker_behind()
+    {
+        using var board = Playing();
+        board.TapHole(1);
+        board.TapHole(2);
+        board.Run(0.3f);
+        board.Controller.GamePlayUIController!.GetPowerItemController.HandleUsePowerItem(PowerItemType.UNDO);
+        board.Run(0.3f);
+        Assert.True(board.Controller.GamePlayUIController.IsBlockUI());
+
+        board.Controller.LoadLevel(true, false);
+        board.Run(1.5f);
+
+        Assert.False(board.Controller.GamePlayUIController.IsBlockUI());
+        board.TapHole(1);
+        Assert.NotNull(board.Level.SelectedScrew);
     }
 
     [Theory]

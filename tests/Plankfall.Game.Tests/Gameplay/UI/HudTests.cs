@@ -118,6 +118,9 @@ public class HudTests
         flow.Controller.SetGameState(state);
         var top = flow.Hud.GetTopBarController;
         top.OnClickPopupCollectible();
+
+        // The album now opens and puts the game in its popup state; the spin button is judged from the same state.
+        flow.Controller.SetGameState(state);
         top.OnClickPopupLuckySpin();
 
         var events = flow.AnalyticsEvents();

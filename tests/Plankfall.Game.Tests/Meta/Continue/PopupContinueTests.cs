@@ -58,6 +58,43 @@ public sealed class PopupContinueTests : IDisposable
         Assert.Equal(1, _stage.SoundCount(SoundClips.SFX_End));
     }
 
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(1f / 144f)]
+    [InlineData(1f / 30f)]
+    public void CountdownLastsItsSecondsAtTheDesktopsFrameRates(float frame)
+    {
+        var popup = Lose();
+        var ticks = new List<float>();
+        var elapsed = 0f;
+        var endedAt = -1f;
+        for (var f = 0; f < (int)(7f / frame) && endedAt < 0f; f++)
+        {
+            var before = _stage.SoundCount(SoundClips.SFX_Countdown);
+            _stage.Steps(1, frame);
+            elapsed += frame;
+            if (_stage.SoundCount(SoundClips.SFX_Countdown) > before)
+            {
+                ticks.Add(elapsed);
+            }
+
+            if (_stage.SoundCount(SoundClips.SFX_End) > 0)
+            {
+                endedAt = elapsed;
+            }
+        }
+
+        // Ticks as each of the five seconds begins, the end a tenth of a second after the last: within a frame.
+        Assert.Equal(5, ticks.Count);
+        for (var i = 0; i < ticks.Count; i++)
+        {
+            Assert.InRange(ticks[i], i, i + (2f * frame) + 0.001f);
+        }
+
+        Assert.InRange(endedAt, 5.1f - 0.001f, 5.1f + (2f * frame) + 0.001f);
+        Assert.Equal("0", Digits(popup));
+    }
+
     [Fact]
     public void FailedAdWithTimeLeftResumesTheCountdownExactlyOnce()
     {

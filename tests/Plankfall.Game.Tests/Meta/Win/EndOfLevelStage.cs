@@ -55,12 +55,12 @@ internal sealed class EndOfLevelStage : IDisposable
 
     public int SoundCount(SoundClips clip) => Sounds.Count(s => s == clip.ToString());
 
-    /// <summary>Runs frames of one countdown step each, noting every sound that started in each.</summary>
-    public void Steps(int count)
+    /// <summary>Runs frames of one countdown step each (or of the given frame time), noting every sound that started in each.</summary>
+    public void Steps(int count, float delta = Delta)
     {
         for (var i = 0; i < count; i++)
         {
-            Game.Host.Step(Delta);
+            Game.Host.Step(delta);
             NoteSounds();
         }
     }

@@ -134,25 +134,53 @@ public sealed class PopupWinTests : IDisposable
     [InlineData(true, false, 0, new int[0])]
     [InlineData(false, false, 3, new int[0])]
     [InlineData(true, true, 3, new int[0])]
-    public void RatingIsAskedTwoSecondsAfterTheNthOpening(bool ratingOn, bool alreadyRated, int every, int[] askedAt)
+    public void RatingOpensTwoSecondsAfterTheNthOpening(bool ratingOn, bool alreadyRated, int every, int[] askedAt)
     {
         _stage.Game.Engine.Preferences.SetInt("rating_popup", ratingOn ? 1 : 0);
         _stage.Game.Engine.Preferences.SetInt("level_show_rating", every);
         UserData.Instance.IsDoneRating = alreadyRated;
+
+        Assert.Equal(askedAt, OpeningsThatAskedForRating(4));
+    }
+
+    [Fact]
+    public void RatingThatCannotOpenIsNotCountedAsAskedAndOpensAtTheNextWin()
+    {
+        var engine = _stage.Game.Engine;
+        engine.Preferences.SetInt("level_show_rating", 2);
+        engine.Resources.Register(PopupEntry.Rating.Path, (object)"no template");
+
+        Assert.Empty(OpeningsThatAskedForRating(2));
+        Assert.False(UserData.Instance.IsDoneRating);
+        Assert.True(engine.Log.Contains("is not a template"));
+
+        engine.Resources.Register(PopupEntry.Rating.Path, Plankfall.Game.Meta.Rating.PopupRatingTemplates.Default);
+        Assert.Equal([1], OpeningsThatAskedForRating(1));
+        Assert.True(UserData.Instance.IsDoneRating);
+    }
+
+    // The win popups (1-based) after which the rating popup came up, with its event; each is answered with Later.
+    private List<int> OpeningsThatAskedForRating(int openings)
+    {
         var asked = new List<int>();
-        for (var opening = 1; opening <= 4; opening++)
+        for (var opening = 1; opening <= openings; opening++)
         {
             var before = _stage.Events("ev_show_popup_ratings");
             var popup = Open();
             popup.OnClickNextLevel();
             _stage.Seconds(2.1f);
-            if (_stage.Events("ev_show_popup_ratings") > before)
+            var rating = _stage.Host.popupRating as Plankfall.Game.Meta.Rating.PopupRating;
+            var opened = rating?.IsOpen == true;
+            Assert.Equal(opened, _stage.Events("ev_show_popup_ratings") > before);
+            if (opened)
             {
                 asked.Add(opening);
+                rating!.OnClickAskLater();
+                _stage.Seconds(0.5f);
             }
         }
 
-        Assert.Equal(askedAt, asked);
+        return asked;
     }
 
     private static void Click(PopupWin popup, Press press)

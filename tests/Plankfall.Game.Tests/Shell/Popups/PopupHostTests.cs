@@ -40,6 +40,7 @@ public sealed class PopupHostTests : IDisposable
     public void ChristmasLookWithoutItsVariantFallsBackToTheDefaultLook()
     {
         _stage.Register(PopupEntry.Setting);
+        _stage.Game.Engine.Resources.Remove(PopupEntry.Setting.Path + PopupEntry.ThemedSuffix);
         UserData.ThemeGame = 1;
 
         var popup = ShowAndGet(PopupEntry.Setting);
@@ -82,17 +83,13 @@ public sealed class PopupHostTests : IDisposable
     }
 
     [Fact]
-    public void TheBuiltPopupsHaveTemplates()
+    public void EveryPopupKindHasItsTemplatesInBothLooks()
     {
-        var missing = _stage.Host.MissingPopups();
-        PopupEntry[] built =
-        [
-            PopupEntry.Warning, PopupEntry.Win, PopupEntry.Continue, PopupEntry.Reward, PopupEntry.Shop, PopupEntry.UsePower,
-            PopupEntry.UnlockHole, PopupEntry.MiniShop, PopupEntry.FreeCoin,
-        ];
-
-        Assert.All(built, entry => Assert.DoesNotContain(entry.Name, missing));
-        Assert.Equal(PopupEntry.All.Count - built.Length, missing.Count);
+        Assert.Empty(_stage.Host.MissingPopups());
+        foreach (var entry in PopupEntry.All)
+        {
+            Assert.True(_stage.Host.Engine.Resources.Contains(entry.PathFor(1)), entry.PathFor(1));
+        }
     }
 
     [Fact]

@@ -75,9 +75,12 @@ public sealed class StartupFlowTests
     }
 
     [Fact]
-    public void UntilHomeExistsEveryStartOpensGameplay()
+    public void WithoutAHomeScreenEveryStartOpensGameplay()
     {
-        using var host = new StartupHost(remote: """{ "load_gameplay_for_new_user": false }""").Boot();
+        using var host = new StartupHost(remote: """{ "load_gameplay_for_new_user": false }""");
+        host.Engine.Scenes.LoadSceneAsync(SceneCatalog.Boot);
+        host.Step();
+        host.Manager.IsHomeAvailable = false;
 
         Assert.True(host.RunUntil(() => host.Manager.IsLoadSceneDone));
 

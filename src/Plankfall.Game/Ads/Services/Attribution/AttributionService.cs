@@ -29,10 +29,23 @@ public sealed class AttributionService
 
     public bool IsStarted => _started;
 
+    /// <summary>The player's consent to attribution, as the consent step answered it (false until then).</summary>
+    public bool HasUserConsent { get; private set; }
+
+    /// <summary>The game has told this service an answer; a changed answer is passed on from then on.</summary>
+    internal bool IsConsentSet { get; private set; }
+
     /// <summary>Every ad revenue reported, in order.</summary>
     public IReadOnlyList<AdRevenueReport> AdRevenues => _revenues;
 
     private AttributionSettings Settings => _services.Settings.Attribution;
+
+    public void SetConsentData(bool hasUserConsent)
+    {
+        _services.Record(AdServiceJournal.Attribution, nameof(SetConsentData), hasUserConsent ? "true" : "false");
+        HasUserConsent = hasUserConsent;
+        IsConsentSet = true;
+    }
 
     public void SetIsDebug(bool isDebug)
     {

@@ -35,7 +35,20 @@ public sealed class HeaderBiddingService
 
     public bool Logging { get; private set; }
 
+    /// <summary>The player's consent to personalised ads, as the consent step answered it (false until then).</summary>
+    public bool HasUserConsent { get; private set; }
+
+    /// <summary>The game has told this service an answer; a changed answer is passed on from then on.</summary>
+    internal bool IsConsentSet { get; private set; }
+
     private HeaderBiddingSettings Settings => _services.Settings.HeaderBidding;
+
+    public void SetHasUserConsent(bool hasUserConsent)
+    {
+        _services.Record(AdServiceJournal.HeaderBidding, nameof(SetHasUserConsent), hasUserConsent ? "true" : "false");
+        HasUserConsent = hasUserConsent;
+        IsConsentSet = true;
+    }
 
     public void Initialize(string appKey)
     {

@@ -52,6 +52,12 @@ public sealed class ConsentService
         _ => false,
     };
 
+    /// <summary>
+    /// The player's consent to personalised ads and attribution: given on the form, or not needed where the player
+    /// is. Without an answer (not asked yet, or the information could not be fetched) it is false.
+    /// </summary>
+    public bool HasUserConsent => Status == ConsentStatus.NotRequired || Answer == ConsentAnswer.Granted;
+
     public bool IsFormShowing => _form.IsOpen;
 
     /// <summary>The request parameters of the last information update, for tests and the developer panel.</summary>
@@ -203,6 +209,9 @@ public sealed class ConsentService
         Status = ConsentStatus.Obtained;
         _services.Engine.Preferences.SetString(AnswerPreferenceKey, answer == ConsentAnswer.Granted ? GrantedValue : DeniedValue);
         _services.Info($"consent answered: {answer}.");
+
+        // A changed answer (the privacy options) reaches the services at once.
+        _services.ApplyConsent(HasUserConsent);
     }
 
     private ConsentAnswer ReadAnswer()

@@ -43,6 +43,9 @@ public sealed class MediationService
 
     public bool HasUserConsent { get; private set; }
 
+    /// <summary>The game has told this service an answer; a changed answer is passed on from then on.</summary>
+    internal bool IsConsentSet { get; private set; }
+
     public bool DoNotSell { get; private set; }
 
     public string UserId { get; private set; } = string.Empty;
@@ -100,6 +103,7 @@ public sealed class MediationService
     {
         Services.Record(AdServiceJournal.Mediation, nameof(SetHasUserConsent), Flag(hasUserConsent));
         HasUserConsent = hasUserConsent;
+        IsConsentSet = true;
     }
 
     public void SetDoNotSell(bool doNotSell)

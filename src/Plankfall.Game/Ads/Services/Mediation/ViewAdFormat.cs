@@ -104,7 +104,19 @@ public sealed class ViewAdFormat
         if (slot.Ad is { } ad)
         {
             // A click opens the ad's page over the game and comes back at once: clicked, expanded, collapsed.
-            Mediation.Services.Post(0f, () => Clicked?.Invoke(slot.AdUnitId, ad), $"{Name} clicked");
+            var services = Mediation.Services;
+            var page = Settings.ClickUrl;
+            if (page.Length == 0)
+            {
+                services.Info($"{Name} '{slot.AdUnitId}' clicked; the ad has no page to open.");
+            }
+            else
+            {
+                services.Info($"{Name} '{slot.AdUnitId}' clicked; opening its page.");
+                services.Engine.OpenUrl(page);
+            }
+
+            services.Post(0f, () => Clicked?.Invoke(slot.AdUnitId, ad), $"{Name} clicked");
             Mediation.Services.Post(0f, () => Expanded?.Invoke(slot.AdUnitId, ad), $"{Name} expanded");
             Mediation.Services.Post(0f, () => Collapsed?.Invoke(slot.AdUnitId, ad), $"{Name} collapsed");
         }

@@ -42,6 +42,19 @@ public sealed class MobileAdsService
 
     internal MobileAdsSettings Settings => Services.Settings.MobileAds;
 
+    /// <summary>The player's consent to personalised ads, as the consent step answered it (false until then).</summary>
+    public bool HasUserConsent { get; private set; }
+
+    /// <summary>The game has told this service an answer; a changed answer is passed on from then on.</summary>
+    internal bool IsConsentSet { get; private set; }
+
+    public void SetHasUserConsent(bool hasUserConsent)
+    {
+        Services.Record(AdServiceJournal.MobileAds, nameof(SetHasUserConsent), hasUserConsent ? "true" : "false");
+        HasUserConsent = hasUserConsent;
+        IsConsentSet = true;
+    }
+
     /// <summary>Our events always come on the main thread; the call is kept because the game makes it.</summary>
     public void SetRaiseAdEventsOnMainThread(bool value)
     {

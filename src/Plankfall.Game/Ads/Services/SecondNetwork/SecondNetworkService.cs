@@ -27,7 +27,20 @@ public sealed class SecondNetworkService
 
     public SecondNetworkConfiguration? Configuration { get; private set; }
 
+    /// <summary>The player's consent to personalised ads, as the consent step answered it (false until then).</summary>
+    public bool HasUserConsent { get; private set; }
+
+    /// <summary>The game has told this service an answer; a changed answer is passed on from then on.</summary>
+    internal bool IsConsentSet { get; private set; }
+
     private SecondNetworkSettings Settings => _services.Settings.SecondNetwork;
+
+    public void SetHasUserConsent(bool hasUserConsent)
+    {
+        _services.Record(AdServiceJournal.SecondNetwork, nameof(SetHasUserConsent), hasUserConsent ? "true" : "false");
+        HasUserConsent = hasUserConsent;
+        IsConsentSet = true;
+    }
 
     public void Initialize(SecondNetworkConfiguration configuration, Action<SecondNetworkInitResult> onFinished)
     {

@@ -3,11 +3,14 @@ namespace Plankfall.Game.Ads.Services.Settings;
 /// <summary>How the attribution service starts and what conversion data it answers.</summary>
 public sealed class AttributionSettings
 {
-    /// <summary>The attribution developer key of the build; empty by default (the local service starts anyway).</summary>
-    public string DevKey { get; set; } = string.Empty;
+    public const string HouseDevKey = "house-attribution-dev-key";
+    public const string HouseAppId = "house-attribution-app";
 
-    /// <summary>The application's id at the attribution service; empty by default.</summary>
-    public string AppId { get; set; } = string.Empty;
+    /// <summary>The attribution developer key of the build; an empty one logs a warning (the local service starts anyway).</summary>
+    public string DevKey { get; set; } = HouseDevKey;
+
+    /// <summary>The application's id at the attribution service.</summary>
+    public string AppId { get; set; } = HouseAppId;
 
     /// <summary>Seconds between the start and the conversion-data callback.</summary>
     public float ConversionDelaySeconds { get; set; } = 1.5f;

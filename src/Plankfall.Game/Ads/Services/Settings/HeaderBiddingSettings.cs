@@ -8,8 +8,10 @@ public sealed class HeaderBiddingSettings
 
     internal static readonly string[] OutcomeWords = [Bid, Error];
 
-    /// <summary>The header-bidding application key of the build; empty by default (every request then answers an error).</summary>
-    public string AppKey { get; set; } = string.Empty;
+    public const string HouseAppKey = "house-bidding-app-key";
+
+    /// <summary>The header-bidding application key of the build; with an empty one every request answers an error.</summary>
+    public string AppKey { get; set; } = HouseAppKey;
 
     public string BannerSlotId { get; set; } = string.Empty;
 

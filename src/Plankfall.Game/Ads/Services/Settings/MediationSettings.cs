@@ -3,8 +3,10 @@ namespace Plankfall.Game.Ads.Services.Settings;
 /// <summary>How the mediation service starts and what its ads report.</summary>
 public sealed class MediationSettings
 {
-    /// <summary>The mediation SDK key of the build; empty by default (the local service starts anyway, with a warning).</summary>
-    public string SdkKey { get; set; } = string.Empty;
+    public const string HouseSdkKey = "house-mediation-sdk-key";
+
+    /// <summary>The mediation SDK key of the build; an empty one logs a warning (the local service starts anyway).</summary>
+    public string SdkKey { get; set; } = HouseSdkKey;
 
     /// <summary>Ad units used on every platform but the iPhone.</summary>
     public AdUnitIds UnitIds { get; set; } = new();

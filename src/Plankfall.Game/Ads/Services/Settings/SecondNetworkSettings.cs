@@ -3,8 +3,10 @@ namespace Plankfall.Game.Ads.Services.Settings;
 /// <summary>How the second ad network's start answers.</summary>
 public sealed class SecondNetworkSettings
 {
-    /// <summary>The network's application id of the build; empty by default (the start then fails).</summary>
-    public string AppId { get; set; } = string.Empty;
+    public const string HouseAppId = "house-second-network-app";
+
+    /// <summary>The network's application id of the build; with an empty one the start fails.</summary>
+    public string AppId { get; set; } = HouseAppId;
 
     /// <summary>Seconds before the finish callback.</summary>
     public float InitializeDelaySeconds { get; set; } = 0.3f;

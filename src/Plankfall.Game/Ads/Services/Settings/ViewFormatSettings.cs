@@ -18,6 +18,11 @@ public sealed class ViewFormatSettings
     /// <summary>Revenue of one impression in US dollars, reported by the revenue notice.</summary>
     public double Revenue { get; set; }
 
+    /// <summary>The page a click on the ad opens (the house ads promote the game itself); empty opens nothing.</summary>
+    public string ClickUrl { get; set; } = HouseAdPage;
+
+    public const string HouseAdPage = "https://plankfall.example/house-ad";
+
     public static ViewFormatSettings BannerDefaults() => new() { Revenue = 0.0015 };
 
     public static ViewFormatSettings MrecDefaults() => new() { Revenue = 0.004 };
@@ -27,6 +32,7 @@ public sealed class ViewFormatSettings
         FillRate = AdServiceSettings.Rate(FillRate, $"{name}.fillRate", 1.0, problems);
         LoadDelaySeconds = AdServiceSettings.Seconds(LoadDelaySeconds, $"{name}.loadDelaySeconds", problems);
         RefreshSeconds = AdServiceSettings.Seconds(RefreshSeconds, $"{name}.refreshSeconds", problems);
+        ClickUrl = AdServiceSettings.Text(ClickUrl);
         LoadOutcomes = AdServiceSettings.Script(LoadOutcomes, $"{name}.loadOutcomes", FullScreenFormatSettings.LoadWords, problems);
         if (!double.IsFinite(Revenue) || Revenue < 0)
         {

@@ -2,12 +2,12 @@ using Plankfall.Engine.Core;
 using Plankfall.Game.Foundation;
 using Plankfall.Game.Shell.Audio;
 
-namespace Plankfall.Game.Gameplay.StandIns;
+namespace Plankfall.Game.Gameplay.Effects;
 
 /// <summary>
 /// The one door through which the gameplay pieces make sounds and vibrations: they go to the shell's audio manager
-/// and vibration requests, and are remembered so the board's feedback can be checked headless. A gameplay scene
-/// opened without the boot scene has no audio manager; it then plays the clip on the device itself.
+/// and vibration requests, and are remembered so the board's feedback can be checked headless. The audio manager
+/// lives in the boot scene; a gameplay scene opened without it stays silent.
 /// </summary>
 public static class GameplayAudio
 {
@@ -21,25 +21,7 @@ public static class GameplayAudio
             state.Sounds.RemoveRange(0, AudioRecord.Capacity / 2);
         }
 
-        if (AudioManager.audioController is not null)
-        {
-            AudioManager.PlaySound(clip);
-            return;
-        }
-
-        if (!engine.Audio.IsAvailable || UserData.InstanceIn(engine)?.IsSound == false)
-        {
-            return;
-        }
-
-        if (!state.DeviceClips.TryGetValue(clip, out var id))
-        {
-            var made = state.Library.Get(clip);
-            id = engine.Audio.CreateClip(made.Samples, made.SampleRate);
-            state.DeviceClips[clip] = id;
-        }
-
-        engine.Audio.Play(id, 1f, 1f, false);
+        AudioManager.PlaySound(clip);
     }
 
     public static void Vibrate(long milliseconds)
@@ -67,9 +49,5 @@ public static class GameplayAudio
         public List<SoundClips> Sounds { get; } = new(Capacity + 1);
 
         public List<long> Vibrations { get; } = new(Capacity + 1);
-
-        public Dictionary<SoundClips, int> DeviceClips { get; } = [];
-
-        public SoundLibrary Library { get; } = new();
     }
 }

@@ -1,0 +1,8 @@
+namespace Plankfall.Game.Foundation;
+
+/// <summary>What a purchase is paid with.</summary>
+public enum PurchaseCurrency
+{
+    Screws,
+    Tickets,
+}

@@ -1,0 +1,102 @@
+using Plankfall.Engine.Objects;
+using Plankfall.Engine.Routines;
+using Plankfall.Engine.UI;
+using Plankfall.Game.Meta.Rewards;
+using Plankfall.Game.Shell.Audio;
+using Plankfall.Game.Shell.Popups;
+
+namespace Plankfall.Game.Meta.Race;
+
+/// <summary>
+/// The race teaser: the race's prizes and a Race button that "searches" for rivals for 3.2 s and then closes. The
+/// close button does nothing while it searches.
+/// </summary>
+public sealed class PopupRace1 : Popup, IPopupInit
+{
+    /// <summary>Seconds of game time between two steps of the searching dots.</summary>
+    public const float SearchStep = 0.2f;
+
+    /// <summary>The counter's last value that still searches on.</summary>
+    public const float SearchSeconds = 3f;
+
+    private static readonly string[] s_dots = [".", "..", "..."];
+
+    public Text? txtSearching;
+    public GameObject? btnRace;
+    public List<ItemReward> listReward = [];
+
+    private bool _isSearching;
+    private string _searching = "Searching";
+
+    public bool IsSearching => _isSearching;
+
+    public void Init()
+    {
+        _isSearching = false;
+        txtSearching?.GameObject.SetActive(false);
+        btnRace?.SetActive(true);
+        var rewards = GameReference.Instance.raceSO?.listReward ?? [];
+        for (var k = 0; k < listReward.Count; k++)
+        {
+            var shown = k < rewards.Count;
+            listReward[k].GameObject.SetActive(shown);
+            if (shown)
+            {
+                listReward[k].Init(rewards[k]);
+            }
+        }
+    }
+
+    public void OnClickRace()
+    {
+        AudioManager.PlaySoundClick();
+        if (_isSearching)
+        {
+            return;
+        }
+
+        txtSearching?.GameObject.SetActive(true);
+        btnRace?.SetActive(false);
+        _isSearching = true;
+        StartRoutine(StartSearching());
+    }
+
+    public override void OnClickClose()
+    {
+        AudioManager.PlaySoundClick();
+        if (!_isSearching)
+        {
+            OnHide(null);
+        }
+    }
+
+    public IEnumerator<Wait> StartSearching()
+    {
+        _searching = Engine.Localization.Translate("race_searching");
+        SetText(_searching);
+        var counter = 0f;
+        var step = 0;
+        while (true)
+        {
+            var before = counter;
+            yield return Wait.Seconds(SearchStep);
+            if (before > SearchSeconds)
+            {
+                OnHide(null);
+                yield break;
+            }
+
+            counter += SearchStep;
+            SetText(_searching + s_dots[step % s_dots.Length]);
+            step++;
+        }
+    }
+
+    private void SetText(string text)
+    {
+        if (txtSearching is not null)
+        {
+            txtSearching.Content = text;
+        }
+    }
+}
