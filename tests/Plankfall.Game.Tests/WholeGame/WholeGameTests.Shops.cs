@@ -19,6 +19,9 @@ public sealed partial class WholeGameTests
         using var game = new WholeGameSession().Boot();
         WaitForPlayablePart(game);
 
+        // Level 1 teaches the moves with the top bar and the power items put away; they come with level 2.
+        PlayFirstLevel(game);
+
         // The shop from the gameplay top bar: the owned board is put in use and the board on screen changes at once.
         game.TapButton("BtnShop");
         Assert.True(game.RunUntil(() => game.IsPopupOpen("PopupShop")), "the shop did not open");
@@ -43,7 +46,7 @@ public sealed partial class WholeGameTests
 
         // The skip in stock wins the level; the next level comes up on the equipped board.
         game.TapButton("Power" + PowerItemType.SKIP);
-        NextLevel(game, 2);
+        NextLevel(game, 3);
         Assert.Equal(BoardSpriteOf(OwnedBoard), BoardSprite(game));
         Assert.Equal(0, game.User.PowerData!.GetPowerNumber(PowerItemType.SKIP));
 
@@ -73,6 +76,15 @@ public sealed partial class WholeGameTests
         Reopen(game);
         AssertSaved(game, won, tickets + 9f);
         Assert.Equal(OwnedBoard, game.User.ShopData!.ListItemUsed[(int)RewardType.BOARD]);
+
+        // After the restart the home screen's shop button opens the shop, the board still in use.
+        Assert.True(game.RunUntil(() => game.Home() is not null && game.FindButton("BtnShop") is not null, 60 * 10), $"no home shop button (scene {game.ActiveSceneIndex})");
+        game.TapButton("BtnShop");
+        Assert.True(game.RunUntil(() => game.IsPopupOpen("PopupShop")), "the shop did not open from home");
+        game.WaitForPopupOpen("PopupShop");
+        game.TapButton("Tab" + RewardType.BOARD);
+        var shop = (PopupShop)UIManager.InstanceIn(game.Engine)!.popupShop!;
+        Assert.True(shop.ListItemShop.Single(c => c.GameObject.ActiveSelf && c.IndexItem == OwnedBoard).IsUse);
     }
 
     [Fact]
@@ -80,6 +92,7 @@ public sealed partial class WholeGameTests
     {
         using var game = new WholeGameSession().Boot();
         WaitForPlayablePart(game);
+        PlayFirstLevel(game);
 
         // A player who has come as far as level 3 skips it, goes on to level 4 and has 150 screws there.
         game.User.CurrentLevel = 3;
@@ -119,21 +132,51 @@ public sealed partial class WholeGameTests
     private static void Reopen(WholeGameSession game)
     {
         game.Step(2);
-        game.Restart();
-        game.Engine.Scenes.LoadSceneAsync(Plankfall.Game.Shell.SceneCatalog.Boot);
+        game.BootAgain();
         Assert.True(game.RunUntil(() => UserData.InstanceIn(game.Engine) is { ShopData: not null, PowerData: not null }, 60 * 20), "the player data did not come back");
     }
 
-    // The win popup's Next, then the level after it on the board and playable.
+    // Level 1 as a player plays it: both parts by their moves, then on past the win popup.
+    private static void PlayFirstLevel(WholeGameSession game)
+    {
+        game.PlayCurrentPartToWin();
+        Assert.True(game.RunUntil(() => CloseAd(game) || (game.Gameplay!.LevelState == GamePlayConfig.LevelState.HARD && game.OpenPopups().Count == 0 && game.Gameplay.CheckCanTouch()), 60 * 10), "level 1 never reached its hard part");
+        game.PlayCurrentPartToWin();
+        NextLevel(game, 2);
+    }
+
+    // The win popup's Next (and the post-win popup's Later when an earned cosmetic is shown), then the next level
+    // on the board and playable.
     private static void NextLevel(WholeGameSession game, int level)
     {
-        Assert.True(game.RunUntil(() => game.IsPopupOpen("PopupWin"), 60 * 10), "the win popup did not open");
-        game.RunSeconds(1.5f);
-        game.WaitAndTapButton("BtnNext", 60 * 5);
-        Assert.True(game.RunUntil(() => game.Gameplay!.GameplayState != GamePlayConfig.GameplayState.WIN || game.Ads.Mediation.IsShowingFullScreenAd, 60 * 10), "the next level never came up");
-        DismissAds(game);
-        Assert.Equal(level, game.User.CurrentLevel);
+        Assert.True(game.RunUntil(() => CloseAd(game) || game.IsPopupOpen("PopupWin"), 60 * 10), "the win popup did not open");
+        game.WaitForPopupOpen("PopupWin");
+        game.RunSeconds(1f);
+        game.TapButtonIn("PopupWin", "BtnNext");
+        Assert.True(game.RunUntil(() => CloseAd(game) || LeavePostWin(game) || (game.User.CurrentLevel == level && game.Gameplay?.LevelController is not null && game.Gameplay.LevelState == GamePlayConfig.LevelState.MINI && game.OpenPopups().Count == 0), 60 * 20), $"level {level} never came up (popups {string.Join(",", game.OpenPopups())}, state {game.Gameplay?.GameplayState})");
         WaitForPlayablePart(game);
+    }
+
+    // Never ends a wait by itself: it only answers the post-win popup when it has finished opening.
+    private static bool LeavePostWin(WholeGameSession game)
+    {
+        foreach (var name in new[] { "BtnLater", "BtnTapContinue" })
+        {
+            if (game.FindButtonIn("PopupPostWin", name) is { } button
+                && game.Engine.Scenes.FindObjectsOfType<Popup>().Any(p => p.GameObject.Name.StartsWith("PopupPostWin", StringComparison.Ordinal) && p.Phase == PopupPhase.Open))
+            {
+                game.TapCanvas(game.CentreOf(button));
+                break;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool CloseAd(WholeGameSession game)
+    {
+        game.DismissFullScreenAd();
+        return false;
     }
 
     private static void DismissAds(WholeGameSession game)

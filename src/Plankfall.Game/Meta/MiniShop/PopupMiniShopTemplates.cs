@@ -43,7 +43,7 @@ public static class PopupMiniShopTemplates
         column.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         popup.verticleGroup = rect;
 
-        var tickets = TicketBar.Create(column.Transform, "BarTicket", Vector2.Zero, opensMiniShop: false);
+        var tickets = CounterBars.Ticket(column.Transform, "BarTicket", Vector2.Zero, opensMiniShop: false);
         Row(tickets.GameObject, 84f);
         popup.barTicket = tickets.GameObject;
 
@@ -53,7 +53,7 @@ public static class PopupMiniShopTemplates
 
         popup.goldTicketItem = Offer(column.Transform, palette, popup);
 
-        var screws = ScrewBar.Create(column.Transform, "BarScrew", new Vector2(300f, 84f));
+        var screws = CounterBars.Screw(column.Transform, "BarScrew", Vector2.Zero);
         Row(screws.GameObject, 84f);
         popup.barScrew = screws.GameObject;
 
