@@ -238,13 +238,15 @@ internal sealed class WholeGameSession : IDisposable
                     break;
                 }
 
+                // Popups that open by themselves in a part (the hard-part warning, a preview) close on their own.
+                Assert.True(RunUntil(() => controller.CheckCanTouch() && OpenPopups().Count == 0, 60 * 10), $"the board stayed blocked (state {controller.GameplayState}, popups {string.Join(", ", OpenPopups())})");
                 TapWorld(level.Holes[move[0]].Transform.Position);
                 RunSeconds(0.1f);
                 TapWorld(level.Holes[move[1]].Transform.Position);
                 RunUntil(() => won, 90);
             }
 
-            Assert.True(RunUntil(() => won, 60 * 20), $"{controller.LevelPath} was not won by its moves");
+            Assert.True(RunUntil(() => won, 60 * 20), $"{controller.LevelPath} was not won by its moves (state {controller.GameplayState}, popups {string.Join(", ", OpenPopups())})");
         }
         finally
         {
