@@ -79,6 +79,8 @@ public sealed partial class WholeGameTests
 
         // After the restart the home screen's shop button opens the shop, the board still in use.
         Assert.True(game.RunUntil(() => game.Home() is not null && game.FindButton("BtnShop") is not null, 60 * 10), $"no home shop button (scene {game.ActiveSceneIndex})");
+        Assert.True(game.RunUntil(() => CloseAd(game) || CloseOpenPopup(game) || game.OpenPopups().Count == 0, 60 * 10), $"popups stay over home: {string.Join(",", game.OpenPopups())}");
+        game.RunSeconds(0.5f);
         game.TapButton("BtnShop");
         Assert.True(game.RunUntil(() => game.IsPopupOpen("PopupShop")), "the shop did not open from home");
         game.WaitForPopupOpen("PopupShop");
@@ -166,6 +168,21 @@ public sealed partial class WholeGameTests
                 && game.Engine.Scenes.FindObjectsOfType<Popup>().Any(p => p.GameObject.Name.StartsWith("PopupPostWin", StringComparison.Ordinal) && p.Phase == PopupPhase.Open))
             {
                 game.TapCanvas(game.CentreOf(button));
+                break;
+            }
+        }
+
+        return false;
+    }
+
+    // Never ends a wait by itself: it closes a popup that came up by itself (the daily reward at home) once it is open.
+    private static bool CloseOpenPopup(WholeGameSession game)
+    {
+        foreach (var popup in game.Engine.Scenes.FindObjectsOfType<Popup>())
+        {
+            if (popup.Phase == PopupPhase.Open && game.FindButtonIn(popup.GameObject.Name, "BtnClose") is { } close)
+            {
+                game.TapCanvas(game.CentreOf(close));
                 break;
             }
         }
