@@ -50,8 +50,8 @@ public static class CounterBars
         icon.Kind = kind;
         icon.Color = iconColor;
         icon.RectTransform!.SetAnchor(new Vector2(0f, 0.5f), new Vector2(30f, 2f), new Vector2(Size.Y, Size.Y));
-        var count = UIFactory.CreateText(pill.Transform, "TxtCount", "0", new Vector2(130f, 70f), 44f);
-        count.RectTransform!.SetAnchor(new Vector2(0.5f, 0.5f), new Vector2(4f, 0f), new Vector2(130f, 70f));
+        var count = UIFactory.CreateText(pill.Transform, "TxtCount", "0", new Vector2(150f, 70f), 44f);
+        count.RectTransform!.SetAnchor(new Vector2(0.5f, 0.5f), new Vector2(28f, 0f), new Vector2(150f, 70f));
         return (pill, count);
     }
 }
