@@ -71,7 +71,6 @@ public static class SceneCatalog
         AdOverlayCanvas.Create(engine);
 
         scene.Create(nameof(PendingRewardOffer)).AddComponent<PendingRewardOffer>();
-        scene.Create(nameof(DailyOfferWithoutHome)).AddComponent<DailyOfferWithoutHome>();
         LoadingScreenView.Create(engine, tipIndex: engine.Random.Range(0, LoadingScreenView.Tips.Length));
 
         var manager = scene.Create(nameof(GameManager));

@@ -262,6 +262,16 @@ internal sealed class WholeGameSession : IDisposable
         return this;
     }
 
+    /// <summary>
+    /// Starts the game again on the same files as after a kill: the running engine is dropped without quitting, so
+    /// only what already reached the disk is there.
+    /// </summary>
+    public WholeGameSession Killed()
+    {
+        Host = Start();
+        return this;
+    }
+
     public void Dispose()
     {
         Host.Dispose();
@@ -330,5 +340,30 @@ internal static class WholeGameHomeExtensions
         Assert.True(MediationManager.IsLoadingComplete, "the loading screen never finished");
         game.Step(30);
         return game;
+    }
+
+    /// <summary>
+    /// Goes home from a level as a player does: the gear, then Home in the settings; an interstitial on the way is
+    /// closed. Returns once the home screen is up and the between-scenes bar has gone.
+    /// </summary>
+    public static void GoHomeThroughSettings(this WholeGameSession game)
+    {
+        Assert.True(game.RunUntil(() => game.Gameplay?.CheckCanTouchUI() == true && game.OpenPopups().Count == 0, 60 * 10), "the level never took a press");
+        game.WaitAndTapButton("BtnPause");
+        game.WaitForPopupOpen(PopupEntry.Setting.Name);
+        game.TapButton("BtnHome");
+        Assert.True(
+            game.RunUntil(() => game.DismissFullScreenAd() || (game.Home() is not null && !Plankfall.Game.Shell.Startup.Loading.Find(game.Engine)!.GameObject.ActiveSelf), 60 * 60),
+            $"no home screen after Home (scene {game.ActiveSceneIndex}, popups {string.Join(",", game.OpenPopups())})");
+        game.Step(5);
+    }
+
+    /// <summary>Plays from the home screen: Play, then waits for the level to take presses.</summary>
+    public static void PlayFromHome(this WholeGameSession game)
+    {
+        game.TapButton("BtnPlay");
+        Assert.True(
+            game.RunUntil(() => game.Gameplay?.LevelController is not null && game.Gameplay.CheckCanTouch() && !Plankfall.Game.Shell.Startup.Loading.Find(game.Engine)!.GameObject.ActiveSelf, 60 * 10),
+            $"Play opened no level (scene {game.ActiveSceneIndex})");
     }
 }

@@ -134,7 +134,7 @@ public sealed partial class WholeGameTests
     private static void Reopen(WholeGameSession game)
     {
         game.Step(2);
-        game.BootAgain();
+        game.Restart().BootReturning();
         Assert.True(game.RunUntil(() => UserData.InstanceIn(game.Engine) is { ShopData: not null, PowerData: not null }, 60 * 20), "the player data did not come back");
     }
 
