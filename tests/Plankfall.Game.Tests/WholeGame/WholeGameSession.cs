@@ -139,6 +139,38 @@ internal sealed class WholeGameSession : IDisposable
         TapCanvas(CentreOf(button!));
     }
 
+    /// <summary>The visible, interactable button of this name inside the open popup whose name starts with <paramref name="popupName"/>.</summary>
+    public Button? FindButtonIn(string popupName, string objectName)
+    {
+        foreach (var popup in Engine.Scenes.FindObjectsOfType<Popup>())
+        {
+            if (!popup.IsOpen || !popup.GameObject.Name.StartsWith(popupName, StringComparison.Ordinal))
+            {
+                continue;
+            }
+
+            var buttons = new List<Button>();
+            popup.GameObject.GetComponentsInChildren(buttons);
+            foreach (var button in buttons)
+            {
+                if (button.GameObject.Name == objectName && button.GameObject.ActiveInHierarchy && button.IsInteractable())
+                {
+                    return button;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Taps the named button of an open popup (where several popups show a button of the same name).</summary>
+    public void TapButtonIn(string popupName, string objectName)
+    {
+        var button = FindButtonIn(popupName, objectName);
+        Assert.True(button is not null, $"no button '{objectName}' in an open '{popupName}'");
+        TapCanvas(CentreOf(button!));
+    }
+
     /// <summary>Waits for the named button to come on screen and taps it.</summary>
     public void WaitAndTapButton(string objectName, int maxFrames = 600)
     {

@@ -118,6 +118,7 @@ internal static class HudBuilder
         screws.MaxFontSize = 56f;
         screws.MinFontSize = 24f;
         top.txtNumScrew = screws;
+        Meta.FreeCoin.FreeScrewButton.AddTo(screwBar.Transform, new Vector2(1f, 0.5f), new Vector2(30f, -22f));
 
         // Level label and, under it, the part lights: the mini part on the left, the hard part on the right.
         var level = UIFactory.CreateText(bar, "TxtLevel", "Level 1", new Vector2(300f, 90f), 64f);
@@ -142,8 +143,7 @@ internal static class HudBuilder
         top.btnCollectible = IconButton(bar, "BtnCollectible", HudIconKind.Bag, TopLeft, new Vector2(44f, -212f), SecondRowButton, look.ButtonAlt, top.OnClickPopupCollectible);
         top.animatorBagCollectible = top.btnCollectible.Transform.GetChild(0);
         top.btnShop = IconButton(bar, "BtnShop", HudIconKind.Shop, TopLeft, new Vector2(180f, -212f), SecondRowButton, look.Button, top.OnClickShop);
-        var shopBadge = Meta.Shop.ShopButtonBadge.AddTo(top.btnShop.GameObject);
-        top.btnShop.GameObject.AddComponent<Plankfall.Game.Meta.Bars.ButtonShopController>().notiShop = shopBadge.imgNoti;
+        Meta.Shop.ShopButtonBadge.AddTo(top.btnShop.GameObject);
         top.btnSpin = IconButton(bar, "BtnSpin", HudIconKind.Wheel, TopRight, new Vector2(-44f, -212f), SecondRowButton, look.Plate, top.OnClickPopupLuckySpin);
         if (look.ShowsSpinProgress)
         {
