@@ -1,5 +1,6 @@
 using System.Globalization;
 using Plankfall.Engine.Objects;
+using Plankfall.Game.Foundation.Utilities;
 
 namespace Plankfall.Game.Shell.Skeletons;
 
@@ -53,13 +54,13 @@ public sealed class MascotController : Component
         graphic.skeletonDataAsset ??= MascotArt.Of(Engine).Data;
         graphic.Initialize(overwrite: false);
         var state = graphic.AnimationState;
-        if (state.HasSkin(skin))
+        if (state.CheckIfSkinExists(skin))
         {
             state.SetSkin(skin);
         }
 
         graphic.SetSlotsToSetupPose();
-        if (state.HasAnimation(animation))
+        if (state.CheckIfAnimationExists(animation))
         {
             state.SetAnimation(0, animation, loop: true);
         }
