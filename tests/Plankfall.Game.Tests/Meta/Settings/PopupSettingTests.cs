@@ -174,4 +174,22 @@ public sealed class PopupSettingTests : IDisposable
         Assert.Equal("Deutsch", popup.drdChangeLang.SelectedText);
         Assert.Equal("EINSTELLUNGEN", popup.GameObject.GetComponentsInChildren<Engine.Localization.LocalizedText>(includeInactive: true).First(t => t.Term == "settings_title").Translation);
     }
+
+    [Fact]
+    public void InTheChristmasLookTheVariantOpensWithItsOwnChromeAndOffersTheDefaultLook()
+    {
+        Boot(home: true);
+        UserData.ThemeGame = 1;
+
+        var popup = Open();
+
+        Assert.Equal("PopupSetting_New", popup.GameObject.Name);
+        var rows = (4 * PopupSettingTemplates.RowHeight) + 150f + (4 * PopupSetting.RowSpacing);
+        Assert.Equal(rows + PopupSetting.ChromeChristmas, ((RectTransform)popup.Panel!.Transform).SizeDelta.Y, 0.01f);
+        Assert.Equal("default", popup.txtChristmas1!.Term);
+
+        UserData.ThemeGame = 0;
+        _host!.Engine.Broker.Publish(new EvtChangeTheme());
+        Assert.Equal("christmas", popup.txtChristmas1.Term);
+    }
 }
