@@ -166,6 +166,7 @@ public sealed class PopupSettingTests : IDisposable
         Assert.True(german > 0, string.Join(", ", languages));
         Assert.Equal(languages.Count, popup.drdChangeLang!.Options.Count);
 
+        Assert.NotNull(popup.drdChangeLang.GetComponent<SoundButton>());
         popup.drdChangeLang.Value = german;
 
         Assert.Equal(german, UserData.Instance.Language);
