@@ -18,8 +18,13 @@ public static class PendingRewards
     public const string KeyScrews = "pending_reward_screws";
 
     /// <summary>Stores <paramref name="rewards"/> as the rewards waiting to be shown and granted.</summary>
-    public static void Offer(GameEngine engine, IReadOnlyList<Reward> rewards) =>
+    public static void Offer(GameEngine engine, IReadOnlyList<Reward> rewards)
+    {
         engine.Preferences.SetString(KeyList, Encode(rewards));
+
+        // Written now, with the claimed day or the turn taken just before, rather than at the end of the frame.
+        engine.Preferences.Save();
+    }
 
     /// <summary>The rewards waiting, or null when none are.</summary>
     public static Reward[]? Peek(GameEngine engine)
@@ -52,6 +57,10 @@ public static class PendingRewards
         }
 
         engine.Preferences.DeleteKey(KeyList);
+
+        // Cleared on disk before the power-item and cosmetics records are saved by the grant, so a run cut short
+        // between the files never offers (and pays) the same rewards twice.
+        engine.Preferences.Save();
         return true;
     }
 
