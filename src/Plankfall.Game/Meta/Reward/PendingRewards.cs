@@ -22,8 +22,12 @@ public static class PendingRewards
     {
         engine.Preferences.SetString(KeyList, Encode(rewards));
 
-        // Written now, with the claimed day or the turn taken just before, rather than at the end of the frame.
-        engine.Preferences.Save();
+        // Written now, with the claimed day or the turn taken just before, rather than at the end of the frame;
+        // inside a commit scope the scope writes it with everything else.
+        if (!engine.Commits.IsOpen)
+        {
+            engine.Preferences.Save();
+        }
     }
 
     /// <summary>The rewards waiting, or null when none are.</summary>
@@ -57,10 +61,6 @@ public static class PendingRewards
         }
 
         engine.Preferences.DeleteKey(KeyList);
-
-        // Cleared on disk before the power-item and cosmetics records are saved by the grant, so a run cut short
-        // between the files never offers (and pays) the same rewards twice.
-        engine.Preferences.Save();
         return true;
     }
 
