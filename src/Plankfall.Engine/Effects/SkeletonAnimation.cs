@@ -115,6 +115,12 @@ public sealed class SkeletonAnimation : Renderer, IColorTarget
         return true;
     }
 
+    /// <summary>
+    /// Shows a skin that need not belong to the data (one composed for this skeleton alone); attachments it lacks come
+    /// from the data's default skin. Null shows the default attachments only.
+    /// </summary>
+    public void ShowSkin(SkeletonSkin? skin) => _skin = skin;
+
     public TrackEntry? GetCurrent(int track) => track >= 0 && track < _tracks.Count ? _tracks[track] : null;
 
     /// <summary>Plays the animation on the track at once, replacing what plays there; null for an unknown name.</summary>

@@ -23,6 +23,7 @@ public class Text : Graphic, ILayoutElement
     private float _laidMin;
     private float _laidMax;
     private float _laidSpacing;
+    private bool _laidBalance;
     private float _resolvedSize;
 
     // Inputs and results of the preferred-size measurement layouts ask for.
@@ -56,6 +57,12 @@ public class Text : Graphic, ILayoutElement
 
     /// <summary>Multiplies the distance between lines.</summary>
     public float LineSpacing { get; set; } = 1f;
+
+    /// <summary>
+    /// Wrapped text takes the narrowest width that still needs no more lines, so its lines come out about as long
+    /// as each other (a caption's last word does not hang alone on a line of its own).
+    /// </summary>
+    public bool BalanceLines { get; set; }
 
     public float OutlineWidth { get; set; }
 
@@ -200,10 +207,12 @@ public class Text : Graphic, ILayoutElement
     {
         if (_laidContent == _content && _laidSize == FontSize && _laidWidth == size.X && _laidHeight == size.Y
             && _laidWrap == WordWrap && _laidAuto == AutoSize && _laidMin == MinFontSize && _laidMax == MaxFontSize
-            && _laidSpacing == LineSpacing)
+            && _laidSpacing == LineSpacing && _laidBalance == BalanceLines)
         {
             return;
         }
+
+        _laidBalance = BalanceLines;
 
         _laidContent = _content;
         _laidSize = FontSize;
@@ -221,5 +230,11 @@ public class Text : Graphic, ILayoutElement
             : FontSize;
         _lines.Clear();
         TextLayout.BreakLines(_content, _resolvedSize, size.X, WordWrap, metrics, _lines);
+        if (BalanceLines && WordWrap && _lines.Count > 1)
+        {
+            var width = TextLayout.BalancedWidth(_content, _resolvedSize, size.X, _lines.Count, metrics);
+            _lines.Clear();
+            TextLayout.BreakLines(_content, _resolvedSize, width, WordWrap, metrics, _lines);
+        }
     }
 }

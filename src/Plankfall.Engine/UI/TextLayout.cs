@@ -116,6 +116,33 @@ public static class TextLayout
         }
     }
 
+    /// <summary>
+    /// The narrowest width, down to a whole pixel, at which <paramref name="text"/> still breaks into at most
+    /// <paramref name="lines"/> lines; <paramref name="maxWidth"/> when no narrower one does.
+    /// </summary>
+    public static float BalancedWidth(string text, float fontSize, float maxWidth, int lines, IFontMetrics metrics)
+    {
+        var scratch = new List<string>();
+        var low = maxWidth / Math.Max(1, lines);
+        var high = maxWidth;
+        while (high - low > 1f)
+        {
+            var mid = (low + high) / 2f;
+            scratch.Clear();
+            BreakLines(text, fontSize, mid, wrap: true, metrics, scratch);
+            if (scratch.Count <= lines)
+            {
+                high = mid;
+            }
+            else
+            {
+                low = mid;
+            }
+        }
+
+        return high;
+    }
+
     public static float Width(string text, float fontSize, IFontMetrics metrics) =>
         text.Length == 0 ? 0f : metrics.Measure(text, fontSize).X;
 }

@@ -2,11 +2,12 @@ using System.Numerics;
 using Plankfall.Engine.Core;
 using Plankfall.Engine.Rendering;
 using Plankfall.Engine.Rendering.Painting;
+using Plankfall.Game.Foundation.Art;
 
 namespace Plankfall.Game.Meta;
 
 /// <summary>
-/// Paints the pictures of the win and continue popups once per engine: stars, the screw coin, the pile of screws,
+/// Paints the pictures of the win and continue popups once per engine: stars, the pile of screws,
 /// the multiplier zones, the sweeping arrow, the ad badge and the countdown ring's frame.
 /// </summary>
 internal sealed class EndOfLevelArt
@@ -28,8 +29,6 @@ internal sealed class EndOfLevelArt
     public static EndOfLevelArt Of(GameEngine engine) => EngineScope.Get<EndOfLevelArt>(engine);
 
     public Texture Star(bool lit) => Get(lit ? "star-lit" : "star-dim", () => PaintStar(lit));
-
-    public Texture ScrewCoin() => Get("screw-coin", PaintScrewCoin);
 
     public Texture ScrewPile() => Get("screw-pile", PaintScrewPile);
 
@@ -88,25 +87,7 @@ internal sealed class EndOfLevelArt
         return p.ToTexture(lit ? "win-star-lit" : "win-star-dim");
     }
 
-    private static void ScrewHead(TexturePainter p, Vector2 c, float r)
-    {
-        var head = Shape.Circle(c, r);
-        p.DropShadow(head, new Vector2(0f, r * 0.12f), r * 0.12f, Color.Black.WithAlpha(0.35f));
-        p.Fill(head, Fill.Radial(c - new Vector2(r * 0.3f, r * 0.4f), r * 1.4f, Gold.Brighten(0.45f), Gold, GoldDeep));
-        p.Stroke(head, MathF.Max(2f, r * 0.07f), Color.FromHex("#9A5A00"));
-        p.Fill(Shape.Ring(c, r * 0.62f, r * 0.72f), GoldDeep.WithAlpha(0.55f));
-        var slot = Shape.Capsule(c + new Vector2(-r * 0.42f, r * 0.42f), c + new Vector2(r * 0.42f, -r * 0.42f), r * 0.11f)
-            .Union(Shape.Capsule(c + new Vector2(-r * 0.42f, -r * 0.42f), c + new Vector2(r * 0.42f, r * 0.42f), r * 0.11f));
-        p.Fill(slot.Translate(new Vector2(0f, r * 0.05f)), Color.White.WithAlpha(0.45f));
-        p.Fill(slot, Color.FromHex("#7A4400"));
-    }
-
-    private static Texture PaintScrewCoin()
-    {
-        var p = new TexturePainter(128, 128);
-        ScrewHead(p, new Vector2(64f, 60f), 52f);
-        return p.ToTexture("win-screw-coin");
-    }
+    private static void ScrewHead(TexturePainter p, Vector2 c, float r) => ScrewCurrencyArt.PaintHead(p, c, r);
 
     private static Texture PaintScrewPile()
     {

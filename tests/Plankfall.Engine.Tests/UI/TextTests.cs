@@ -37,6 +37,27 @@ public sealed class TextTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("Tap a screw, then tap an empty hole to move it!", 1000f)]
+    [InlineData("Watch a short video to get three more screws for free", 1100f)]
+    public void BalancedLinesKeepTheLineCountAndShareTheWordsEvenly(string content, float width)
+    {
+        var plain = UIFactory.CreateText(_ui.Root, "Plain", content, new Vector2(width, 300f), 44f);
+        var balanced = UIFactory.CreateText(_ui.Root, "Balanced", content, new Vector2(width, 300f), 44f);
+        balanced.BalanceLines = true;
+        _ui.Host.Step();
+
+        Assert.Equal(2, plain.Lines.Count);
+        Assert.Equal(plain.Lines.Count, balanced.Lines.Count);
+        Assert.Equal(content, string.Join(" ", balanced.Lines));
+        var widths = balanced.Lines.Select(l => TextLayout.Width(l, 44f, _metrics)).ToList();
+        Assert.All(widths, w => Assert.True(w <= width));
+
+        // Without balancing the last line is a short tail; balanced, no line is less than two thirds of the longest.
+        Assert.True(TextLayout.Width(plain.Lines[^1], 44f, _metrics) < widths.Min());
+        Assert.True(widths.Min() >= widths.Max() * 2f / 3f, string.Join(" | ", balanced.Lines));
+    }
+
     [Fact]
     public void LinesBreakAtLineBreaksAndWrapBetweenWords()
     {

@@ -9,6 +9,7 @@ using Plankfall.Game.Foundation;
 using Plankfall.Game.Gameplay.Flow;
 using Plankfall.Game.Gameplay.Pieces;
 using Plankfall.Game.Shell.Audio;
+using Plankfall.Game.Shell.Popups;
 
 namespace Plankfall.Game.Gameplay.UI;
 
@@ -22,8 +23,15 @@ public sealed class GamePlayUIController : Singleton<GamePlayUIController>
     public static readonly Color ClockWhite = new(1f, 1f, 1f, 1f);
     public static readonly Color ClockRed = new(1f, 0f, 0f, 1f);
 
-    /// <summary>How far above the board's bottom edge the notice bar's centre sits, in canvas units.</summary>
+    /// <summary>How far above the board's bottom edge the use-mode notice's centre sits, in canvas units.</summary>
     public const float NoticeRise = 45f;
+
+    /// <summary>The notice bar's height, and the gap it keeps below the board's frame and above the power bar.</summary>
+    public const float NoticeHeight = 96f;
+    public const float NoticeGap = 12f;
+
+    // Half the power bar's buttons (168 tall) and their count badges.
+    private const float PowerBarHalf = 92f;
 
     /// <summary>The accept button's alpha while the drill's hole cannot go where it is.</summary>
     public const float AcceptBlurAlpha = 0.7f;
@@ -59,6 +67,13 @@ public sealed class GamePlayUIController : Singleton<GamePlayUIController>
     private PowerItemController _powerItem = null!;
     private RectTransform _barTimeRemain = null!;
     private Text _txtTime = null!;
+
+    // The notice is wanted by the part or the use mode; it shows only while nothing covers the board (the win text,
+    // a popup). Where the frame's bottom edge was last placed, in canvas units; null before the first board.
+    private bool _noticeWanted;
+    private TextTypeNoti _noticeType;
+    private float? _bottomOfFrame;
+    private float _powerBarHome;
 
     public TopBarController GetTopBarController => _topBar;
 
@@ -185,7 +200,13 @@ public sealed class GamePlayUIController : Singleton<GamePlayUIController>
 
     public void ShowHideBarTut(bool isShow, TextTypeNoti textType)
     {
-        barTut.SetActive(isShow);
+        _noticeWanted = isShow;
+        if (isShow)
+        {
+            _noticeType = textType;
+        }
+
+        ApplyNotice();
         var term = textType switch
         {
             TextTypeNoti.TUT => "tutorial_desc",
@@ -296,11 +317,73 @@ public sealed class GamePlayUIController : Singleton<GamePlayUIController>
 
         barButtonUsePower.Transform.LocalPosition = new Vector3(0f, mid.Y + (size.Y * -0.6f), 0f);
         var bottomOfFrame = mid.Y - (0.5f * size.Y);
-        _powerItem.Transform.LocalPosition = new Vector3(0f, (bottomReference + bottomOfFrame) / 2f, 0f);
-
-        // The notice rides the board's bottom edge, clear of the power bar and the banner; it lets taps through.
-        barTut.Transform.LocalPosition = new Vector3(0f, bottomOfFrame + NoticeRise, 0f);
+        _bottomOfFrame = bottomOfFrame;
+        _powerBarHome = (bottomReference + bottomOfFrame) / 2f;
+        _powerItem.Transform.LocalPosition = new Vector3(0f, _powerBarHome, 0f);
+        PlaceNotice();
         PlaceTargets();
+    }
+
+    /// <summary>Whether the notice bar is on screen now.</summary>
+    public bool IsNoticeShown => barTut.ActiveSelf;
+
+    protected override void LateUpdate() => ApplyNotice();
+
+    private void ApplyNotice()
+    {
+        var show = _noticeWanted && !BoardIsCovered();
+        if (barTut.ActiveSelf != show)
+        {
+            barTut.SetActive(show);
+            PlaceNotice();
+        }
+    }
+
+    // The win text and the popups own the screen: a hint left over them reads as part of them.
+    private bool BoardIsCovered()
+    {
+        var state = GamePlayController.InstanceIn(Engine)?.GameplayState;
+        if (state is GamePlayConfig.GameplayState.WIN or GamePlayConfig.GameplayState.LOSE or GamePlayConfig.GameplayState.SHOW_POPUP)
+        {
+            return true;
+        }
+
+        if (UIManager.InstanceIn(Engine) is not { } ui)
+        {
+            return false;
+        }
+
+        var popups = ui.PopupParent;
+        for (var i = 0; i < popups.ChildCount; i++)
+        {
+            if (popups.GetChild(i).GameObject.ActiveSelf)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    // The tutorial's hint sits under the board's frame, never over the frame or the bottom row of holes, and the power
+    // bar steps down to make room for it. The use mode's notices stay on the frame's edge, clear of its buttons below.
+    private void PlaceNotice()
+    {
+        if (_bottomOfFrame is not { } bottom)
+        {
+            return;
+        }
+
+        var underFrame = _noticeType == TextTypeNoti.TUT;
+        var noticeY = underFrame ? bottom - NoticeGap - (NoticeHeight / 2f) : bottom + NoticeRise;
+        barTut.Transform.LocalPosition = new Vector3(0f, noticeY, 0f);
+        var powerY = _powerBarHome;
+        if (underFrame && barTut.ActiveSelf)
+        {
+            powerY = MathF.Min(powerY, noticeY - (NoticeHeight / 2f) - NoticeGap - PowerBarHalf);
+        }
+
+        _powerItem.Transform.LocalPosition = new Vector3(0f, powerY, 0f);
     }
 
     public Vector3 ScrewTarget(GameEngine engine)

@@ -118,6 +118,7 @@ internal static class HudBuilder
         screws.MaxFontSize = 56f;
         screws.MinFontSize = 24f;
         top.txtNumScrew = screws;
+        Meta.FreeCoin.FreeScrewButton.AddTo(screwBar.Transform, new Vector2(1f, 0.5f), new Vector2(30f, -22f));
 
         // Level label and, under it, the part lights: the mini part on the left, the hard part on the right.
         var level = UIFactory.CreateText(bar, "TxtLevel", "Level 1", new Vector2(300f, 90f), 64f);
@@ -214,7 +215,7 @@ internal static class HudBuilder
 
     private static (GameObject Bar, LocalizedText Text) NoticeBar(Transform root)
     {
-        var bar = UIFactory.CreateImage(root, "BarTut", new Vector2(940f, 116f), new Color(0.1f, 0.08f, 0.25f, 0.82f), PanelStyle.Pill with { OutlineWidth = 4f, OutlineColor = Color.FromHex("#FFE98A") });
+        var bar = UIFactory.CreateImage(root, "BarTut", new Vector2(940f, GamePlayUIController.NoticeHeight), new Color(0.1f, 0.08f, 0.25f, 0.82f), PanelStyle.Pill with { OutlineWidth = 4f, OutlineColor = Color.FromHex("#FFE98A") });
         bar.RaycastTarget = false;
         var text = UIFactory.CreateText(bar.Transform, "TxtTutText", string.Empty, Vector2.Zero, 44f);
         var rect = text.RectTransform!;
@@ -222,8 +223,11 @@ internal static class HudBuilder
         rect.OffsetMin = new Vector2(40f, 8f);
         rect.OffsetMax = new Vector2(-40f, -8f);
         text.AutoSize = true;
-        text.MaxFontSize = 44f;
+        text.MaxFontSize = 40f;
         text.MinFontSize = 22f;
+
+        // Two lines of about the same length, not a whole line and a last word or two.
+        text.BalanceLines = true;
         var localized = text.GameObject.AddComponent<LocalizedText>();
         bar.GameObject.SetActive(false);
         return (bar.GameObject, localized);

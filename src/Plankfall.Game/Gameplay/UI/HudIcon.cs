@@ -1,6 +1,7 @@
 using System.Numerics;
 using Plankfall.Engine.Rendering;
 using Plankfall.Engine.UI;
+using Plankfall.Game.Foundation.Art;
 
 namespace Plankfall.Game.Gameplay.UI;
 
@@ -28,7 +29,8 @@ public sealed class HudIcon : Graphic
         switch (Kind)
         {
             case HudIconKind.Screw:
-                DrawScrew(list, c, r);
+                // The currency: the same picture as in the popups, the flying coins and the ads.
+                ScrewCurrencyArt.Draw(list, Engine, c, r);
                 break;
             case HudIconKind.Gear:
                 DrawGear(list, c, r, ink);
@@ -37,7 +39,7 @@ public sealed class HudIcon : Graphic
                 DrawArrowRing(list, c, r, ink, clockwise: true);
                 break;
             case HudIconKind.Undo:
-                DrawArrowRing(list, c, r, ink, clockwise: false);
+                DrawUndo(list, c, r, ink);
                 break;
             case HudIconKind.Bag:
                 DrawBag(list, c, r, ink);
@@ -128,23 +130,6 @@ public sealed class HudIcon : Graphic
     private static void Polyline(DrawList list, ReadOnlySpan<Vector2> points, float thickness, Color color) =>
         list.Polyline(points, thickness, color, closed: false);
 
-    private static void DrawScrew(DrawList list, Vector2 c, float r)
-    {
-        list.FillCircle(c + new Vector2(0f, r * 0.1f), r, Shade);
-        list.FillCircle(c, r * 0.96f, SteelDark);
-        list.FillCircle(c + new Vector2(0f, -r * 0.05f), r * 0.84f, Steel);
-        list.FillCircle(c + new Vector2(-r * 0.14f, -r * 0.18f), r * 0.58f, SteelLight.WithAlpha(0.7f));
-        var outer = list.Transform;
-        foreach (var angle in (ReadOnlySpan<float>)[0f, MathF.PI / 2f])
-        {
-            list.Transform = Matrix3x2.CreateRotation(angle, c) * outer;
-            list.FillRect(RectF.FromCenter(c, new Vector2(r * 1.05f, r * 0.24f)), SteelDark.Darken(0.2f), r * 0.1f);
-        }
-
-        list.Transform = outer;
-        list.FillCircle(c + new Vector2(-r * 0.4f, -r * 0.44f), r * 0.12f, Color.White.WithAlpha(0.9f));
-    }
-
     private static void DrawGear(DrawList list, Vector2 c, float r, Color ink)
     {
         var outer = list.Transform;
@@ -185,6 +170,19 @@ public sealed class HudIcon : Graphic
         }
 
         list.FillPolygon(head, ink);
+    }
+
+    // Not a mirrored replay ring: a hooked arrow that turns back to the left, so the two read apart side by side.
+    private static void DrawUndo(DrawList list, Vector2 c, float r, Color ink)
+    {
+        var hook = c + new Vector2(r * 0.12f, r * 0.08f);
+        var bend = r * 0.5f;
+        var half = r * 0.13f;
+        list.Ring(hook, bend - half, bend + half, ink, 270f, 450f);
+        list.FillRect(new RectF(hook.X - (r * 0.5f), hook.Y + bend - half, r * 0.52f, half * 2f), ink, half);
+        list.FillRect(new RectF(hook.X - (r * 0.3f), hook.Y - bend - half, r * 0.32f, half * 2f), ink);
+        var tipY = hook.Y - bend;
+        list.FillPolygon([new Vector2(hook.X - (r * 0.82f), tipY), new Vector2(hook.X - (r * 0.28f), tipY - (r * 0.4f)), new Vector2(hook.X - (r * 0.28f), tipY + (r * 0.4f))], ink);
     }
 
     private static void DrawBag(DrawList list, Vector2 c, float r, Color ink)

@@ -3,6 +3,7 @@ using Plankfall.Engine.Core;
 using Plankfall.Engine.Rendering;
 using Plankfall.Engine.Rendering.Painting;
 using Plankfall.Game.Foundation;
+using Plankfall.Game.Foundation.Art;
 
 namespace Plankfall.Game.Meta.Rewards;
 
@@ -40,18 +41,7 @@ public sealed class RewardArt
         }
     }
 
-    internal static void ScrewHead(TexturePainter p, Vector2 c, float r)
-    {
-        var head = Shape.Circle(c, r);
-        p.DropShadow(head, new Vector2(0f, r * 0.12f), r * 0.12f, Color.Black.WithAlpha(0.35f));
-        p.Fill(head, Fill.Radial(c - new Vector2(r * 0.3f, r * 0.4f), r * 1.4f, Gold.Brighten(0.45f), Gold, GoldDeep));
-        p.Stroke(head, MathF.Max(2f, r * 0.07f), Color.FromHex("#9A5A00"));
-        p.Fill(Shape.Ring(c, r * 0.62f, r * 0.72f), GoldDeep.WithAlpha(0.55f));
-        var slot = Shape.Capsule(c + new Vector2(-r * 0.42f, r * 0.42f), c + new Vector2(r * 0.42f, -r * 0.42f), r * 0.11f)
-            .Union(Shape.Capsule(c + new Vector2(-r * 0.42f, -r * 0.42f), c + new Vector2(r * 0.42f, r * 0.42f), r * 0.11f));
-        p.Fill(slot.Translate(new Vector2(0f, r * 0.05f)), Color.White.WithAlpha(0.45f));
-        p.Fill(slot, Color.FromHex("#7A4400"));
-    }
+    internal static void ScrewHead(TexturePainter p, Vector2 c, float r) => ScrewCurrencyArt.PaintHead(p, c, r);
 
     internal static void Sparkle(TexturePainter p, Vector2 c, float r)
     {

@@ -6,6 +6,7 @@ using Plankfall.Engine.Rendering;
 using Plankfall.Engine.Resources;
 using Plankfall.Engine.UI;
 using Plankfall.Engine.UI.Styling;
+using Plankfall.Game.Foundation.Art;
 using Plankfall.Game.Shell.Popups;
 using Plankfall.Game.Shell.Skeletons;
 
@@ -55,7 +56,7 @@ public static class PopupWinTemplates
         var pill = UIFactory.CreateImage(content, "Amount", new Vector2(380f, 116f), palette.Rim.Darken(0.2f), PanelStyle.Pill);
         pill.RaycastTarget = false;
         pill.RectTransform!.SetAnchor(new Vector2(0.5f, 0.5f), new Vector2(0f, 8f), new Vector2(380f, 116f));
-        var coin = Picture(pill.Transform, "Screw", art.ScrewCoin(), new Vector2(-120f, 4f), new Vector2(104f, 104f));
+        var coin = Picture(pill.Transform, "Screw", ScrewCurrencyArt.Of(root.Engine).Texture, new Vector2(-120f, 4f), new Vector2(104f, 104f));
         _ = coin;
         var amount = UIFactory.CreateText(pill.Transform, "TxtScrewCanGet", "0", new Vector2(220f, 100f), 76f);
         amount.RectTransform!.SetAnchor(new Vector2(0.5f, 0.5f), new Vector2(50f, 4f), new Vector2(220f, 100f));

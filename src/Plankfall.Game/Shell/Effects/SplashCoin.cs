@@ -5,6 +5,7 @@ using Plankfall.Engine.Resources;
 using Plankfall.Engine.Tweening;
 using Plankfall.Engine.UI;
 using Plankfall.Game.Foundation;
+using Plankfall.Game.Foundation.Art;
 using Plankfall.Game.Gameplay.Art;
 using Plankfall.Game.Gameplay.UI;
 using Plankfall.Game.Meta;
@@ -149,7 +150,7 @@ public sealed class SplashCoin : Singleton<SplashCoin>
     private static readonly Template CoinTemplate = UIFactory.Template("Coin", root =>
     {
         var image = root.AddComponent<Image>();
-        image.Texture = EndOfLevelArt.Of(root.Engine).ScrewCoin();
+        image.Texture = ScrewCurrencyArt.Of(root.Engine).Texture;
         image.RaycastTarget = false;
         ((RectTransform)root.Transform).SizeDelta = new Vector2(96f, 96f);
     });

@@ -34,6 +34,9 @@ public class SkeletonBase : Component
         trackEntry = animmation.SetAnimation(trackIndex, animationName, loop);
         if (trackEntry is null)
         {
+            // An animation the skeleton lacks still lets the caller's chain go on.
+            Engine.Log.Warning($"SkeletonBase-SetAnim: no animation '{animationName}' in '{animmation.Data?.Name}'.");
+            callBack?.Invoke();
             return 0f;
         }
 
@@ -91,7 +94,11 @@ public class SkeletonBase : Component
 
     public bool HasAnim(string animationName)
     {
-        ArgumentNullException.ThrowIfNull(animationName, "animationName cannot be null.");
+        if (animationName is null)
+        {
+            throw new ArgumentNullException(nameof(animationName), "animationName cannot be null.");
+        }
+
         return animmation?.Data?.Animations.Keys.Any(n => n.Contains(animationName, StringComparison.Ordinal)) == true;
     }
 
@@ -103,7 +110,11 @@ public class SkeletonBase : Component
         }
     }
 
-    /// <summary>Shows a skin named "Skin" made of the named skins; names the data lacks are logged and left out.</summary>
+    /// <summary>
+    /// Shows a skin named "Skin" made of the named skins and nothing else; names the data lacks are logged and left
+    /// out. The skin is this skeleton's own: the data is shared, and a skin kept in it would carry one call's
+    /// attachments into the next call and into every other skeleton of the data.
+    /// </summary>
     public void SetSkin(string[] lstSkin)
     {
         if (animmation?.Data is not { } data)
@@ -126,7 +137,7 @@ public class SkeletonBase : Component
             }
         }
 
-        var combined = data.Skin("Skin");
+        var combined = new SkeletonSkin("Skin");
         foreach (var slot in data.Slots)
         {
             if (mixed.TryGetValue(slot.Name, out var attachment))
@@ -135,7 +146,7 @@ public class SkeletonBase : Component
             }
         }
 
-        animmation.SetSkin("Skin");
+        animmation.ShowSkin(combined);
         CheckPos();
     }
 

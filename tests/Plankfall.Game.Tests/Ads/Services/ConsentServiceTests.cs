@@ -119,6 +119,39 @@ public sealed class ConsentServiceTests
     }
 
     [Fact]
+    public void TheOptionsPageShowsEveryLineClearOfTheSwitchAndBackRightBelowSaveChoices()
+    {
+        using var h = new AdServicesHarness(Eea());
+        Update(h);
+        h.Services.Consent.LoadAndShowConsentFormIfRequired(_ => { });
+        h.Step(2);
+        h.Tap(ConsentFormOverlay.ManageOptionsBounds);
+        h.Step(30);
+
+        var row = ConsentFormOverlay.PersonalisedAdsToggleBounds;
+        var texts = new List<(string Text, Engine.Rendering.RectF Box)>();
+        foreach (var command in h.Engine.DrawList.Commands)
+        {
+            if (command.Kind == Engine.Rendering.DrawKind.Text && command.Text is { } text)
+            {
+                texts.Add((text, command.Rect));
+            }
+        }
+
+        // The three lines of the explanation end above the switch's row, the last one included.
+        var body = texts.Where(t => t.Box.Bottom <= row.Y + 1 && t.Box.Y > ConsentFormOverlay.CardBounds.Y + 200).ToList();
+        Assert.Equal(3, body.Count);
+        Assert.Contains(body, t => t.Text.StartsWith("chosen by", StringComparison.Ordinal));
+        Assert.DoesNotContain(texts, t => t.Text.StartsWith("chosen by", StringComparison.Ordinal) && t.Box.Bottom > row.Y);
+
+        // The state is shown beside the switch, inside its row; the buttons follow without a hole.
+        Assert.Contains(texts, t => t.Text == "Off" && t.Box.Y >= row.Y && t.Box.Bottom <= row.Bottom);
+        Assert.InRange(ConsentFormOverlay.SaveChoicesButtonBounds.Y - row.Bottom, 20f, 100f);
+        Assert.InRange(ConsentFormOverlay.BackBounds.Y - ConsentFormOverlay.SaveChoicesButtonBounds.Bottom, 0f, 60f);
+        Assert.True(ConsentFormOverlay.BackBounds.Bottom < ConsentFormOverlay.CardBounds.Bottom);
+    }
+
+    [Fact]
     public void TheFormWorksWhileTheTimeScaleIsZero()
     {
         var settings = Eea();

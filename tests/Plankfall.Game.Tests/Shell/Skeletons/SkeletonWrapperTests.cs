@@ -111,13 +111,69 @@ public sealed class SkeletonWrapperTests
         skeleton.animmation = animation;
 
         Assert.Equal(0.5f, skeleton.SetAnim(0, "walk", true));
-        Assert.Equal(0f, skeleton.SetAnim(0, "no such", true));
         Assert.True(skeleton.HasAnim("idle"));
         Assert.False(skeleton.HasAnim("run"));
-        Assert.Throws<ArgumentNullException>(() => skeleton.HasAnim(null!));
+        var error = Assert.Throws<ArgumentNullException>(() => skeleton.HasAnim(null!));
+        Assert.Equal("animationName", error.ParamName);
+        Assert.StartsWith("animationName cannot be null.", error.Message, StringComparison.Ordinal);
+
+        // An animation the skeleton lacks answers 0 and still runs the caller's callback, once.
+        var called = 0;
+        Assert.Equal(0f, skeleton.SetAnim(0, "no such", true, () => called++));
+        Assert.Equal(1, called);
 
         skeleton.SetSkin(["Coin/01", "missing", "hats/red"]);
         Assert.Equal("Skin", animation.Skin);
-        Assert.Equal(["body", "hat"], animation.Data!.FindSkin("Skin")!.Attachments.Keys.Order());
+    }
+
+    [Theory]
+    [InlineData(new[] { "Coin/01", "hats/red" }, new[] { "hats/red" }, 1)]
+    [InlineData(new[] { "hats/red" }, new[] { "Coin/01", "hats/red" }, 2)]
+    [InlineData(new[] { "Coin/01" }, new[] { "missing" }, 0)]
+    public void A_mixed_skin_shows_only_what_the_last_call_named_and_leaves_the_shared_data_alone(string[] first, string[] second, int drawn)
+    {
+        using var game = new GameHost();
+        var camera = game.Engine.CreateObject("Main Camera");
+        camera.Tag = Camera.MainCameraTag;
+        camera.AddComponent<Camera>();
+        var data = Data();
+        var skeleton = WorldSkeleton(game.Engine, "World", data);
+        var other = WorldSkeleton(game.Engine, "Other", data);
+        other.animmation!.Transform.Position = new Vector3(50f, 0f, 0f);
+
+        skeleton.SetSkin(first);
+        skeleton.SetSkin(second);
+        game.Host.Step();
+
+        Assert.Null(data.FindSkin("Skin"));
+        Assert.Equal(drawn, Sprites(game.Engine, skeleton.animmation!));
+        Assert.Equal(0, Sprites(game.Engine, other.animmation!));
+    }
+
+    private static SkeletonBase WorldSkeleton(GameEngine engine, string name, SkeletonData data)
+    {
+        var go = engine.CreateObject(name);
+        var animation = go.AddComponent<SkeletonAnimation>();
+        animation.Data = data;
+        var skeleton = go.AddComponent<SkeletonBase>();
+        skeleton.animmation = animation;
+        return skeleton;
+    }
+
+    // Sprites drawn at the skeleton's own place.
+    private static int Sprites(GameEngine engine, SkeletonAnimation skeleton)
+    {
+        var at = engine.Scenes.MainCamera!.WorldToCanvas;
+        var origin = Vector2.Transform(new Vector2(skeleton.Transform.Position.X, skeleton.Transform.Position.Y), at);
+        var count = 0;
+        foreach (var command in engine.DrawList.Commands)
+        {
+            if (command.Kind == DrawKind.Sprite && Vector2.Distance(new Vector2(command.Transform.M31, command.Transform.M32), origin) < 40f)
+            {
+                count++;
+            }
+        }
+
+        return count;
     }
 }

@@ -23,10 +23,17 @@ public sealed class ConsentFormOverlay : ServiceOverlay
     public static readonly RectF DoNotConsentButtonBounds = new(150, 1245, 780, 120);
     public static readonly RectF ManageOptionsBounds = new(290, 1390, 500, 80);
 
-    /// <summary>On the options page: the personalised-ads switch, "Save choices" (where "Consent" was) and "Back".</summary>
-    public static readonly RectF PersonalisedAdsToggleBounds = new(150, 800, 780, 130);
+    /// <summary>
+    /// On the options page: the personalised-ads switch below the three lines of text, "Save choices" (where "Consent"
+    /// was) and "Back" as a button where "Do not consent" was, so the page has no hole in it.
+    /// </summary>
+    public static readonly RectF PersonalisedAdsToggleBounds = new(150, 895, 780, 130);
     public static readonly RectF SaveChoicesButtonBounds = ConsentButtonBounds;
-    public static readonly RectF BackBounds = ManageOptionsBounds;
+    public static readonly RectF BackBounds = DoNotConsentButtonBounds;
+
+    // Where the options page's text starts and how far apart its lines are.
+    private const float OptionsBodyTop = 670;
+    private const float LineStep = 62;
 
     private static readonly string[] s_body =
     [
@@ -138,26 +145,28 @@ public sealed class ConsentFormOverlay : ServiceOverlay
     private void DrawOptionsPage(DrawList list)
     {
         list.Text(OptionsTitle, new RectF(CardBounds.X, 560, CardBounds.Width, 90), 66, OverlayStyle.Ink);
-        DrawLines(list, s_optionsBody, 670);
+        DrawLines(list, s_optionsBody, OptionsBodyTop);
 
         var row = PersonalisedAdsToggleBounds;
         list.FillRect(row, OverlayStyle.Secondary, 36);
-        list.Text("Personalised ads", new RectF(row.X + 40, row.Y, row.Width - 260, row.Height), 48, OverlayStyle.Ink, TextAlign.Left);
+        list.Text("Personalised ads", new RectF(row.X + 40, row.Y, row.Width - 360, row.Height), 48, OverlayStyle.Ink, TextAlign.Left);
         var track = new RectF(row.Right - 190, row.Y + 30, 150, 70);
+
+        // The state sits beside its switch, inside the row.
+        list.Text(PersonalisedAds ? "On" : "Off", new RectF(track.X - 110, row.Y, 90, row.Height), 40, OverlayStyle.SoftInk, TextAlign.Right);
         list.FillRect(track, PersonalisedAds ? OverlayStyle.Primary : OverlayStyle.SecondaryShade, 35);
         var knobX = PersonalisedAds ? track.Right - 35 : track.X + 35;
         list.FillCircle(new Vector2(knobX, track.Center.Y), 29, Color.White);
-        list.Text(PersonalisedAds ? "On" : "Off", new RectF(row.X + 40, row.Bottom + 10, row.Width - 80, 60), 40, OverlayStyle.SoftInk, TextAlign.Right);
 
         OverlayStyle.Button(list, SaveChoicesButtonBounds, SaveChoicesLabel, OverlayStyle.Primary, OverlayStyle.PrimaryShade, Color.White, IsHeld(SaveChoicesButtonBounds), 60);
-        list.Text(BackLabel, BackBounds, 44, IsHeld(BackBounds) ? OverlayStyle.Ink : OverlayStyle.Accent);
+        OverlayStyle.Button(list, BackBounds, BackLabel, OverlayStyle.Secondary, OverlayStyle.SecondaryShade, OverlayStyle.Ink, IsHeld(BackBounds), 50);
     }
 
     private static void DrawLines(DrawList list, string[] lines, float top)
     {
         for (var i = 0; i < lines.Length; i++)
         {
-            list.Text(lines[i], new RectF(CardBounds.X + 40, top + (i * 62), CardBounds.Width - 80, 60), 42, OverlayStyle.SoftInk);
+            list.Text(lines[i], new RectF(CardBounds.X + 40, top + (i * LineStep), CardBounds.Width - 80, 60), 42, OverlayStyle.SoftInk);
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Plankfall.Engine.Rendering;
 using Plankfall.Game.Ads.Services.Mediation;
+using Plankfall.Game.Foundation.Art;
 
 namespace Plankfall.Game.Ads.Services.Overlays;
 
@@ -107,7 +108,7 @@ public sealed class ViewAdOverlay : Renderer
         {
             if (format.Format == AdFormat.Banner)
             {
-                DrawBanner(list, bounds, slot.Background);
+                DrawBanner(list, bounds, slot.Background, ScrewCurrencyArt.Of(Engine).Texture);
             }
             else
             {
@@ -130,7 +131,7 @@ public sealed class ViewAdOverlay : Renderer
         }
     }
 
-    private static void DrawBanner(DrawList list, RectF bounds, Color background)
+    private static void DrawBanner(DrawList list, RectF bounds, Color background, Texture currency)
     {
         list.FillRect(bounds, background);
         var strip = new RectF(bounds.X + 16, bounds.Y + 12, bounds.Width - 32, bounds.Height - 24);
@@ -144,7 +145,9 @@ public sealed class ViewAdOverlay : Renderer
         var icon = new Vector2(pill.Right + 58, strip.Center.Y);
         list.FillCircle(icon, 40, OverlayStyle.Wood);
         list.Ring(icon, 34, 40, OverlayStyle.WoodShade);
-        OverlayStyle.Screw(list, icon, 20);
+
+        // The game's own currency, as the HUD and the popups show it.
+        list.Sprite(currency, RectF.FromCenter(icon, new Vector2(66f, 66f)), Color.White);
 
         var button = new RectF(strip.Right - 210, strip.Y + ((strip.Height - 84) / 2f), 190, 84);
         var textBox = new RectF(icon.X + 54, strip.Y, button.X - icon.X - 70, strip.Height);
