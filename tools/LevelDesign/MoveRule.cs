@@ -162,7 +162,10 @@ public sealed class MoveRule(BoardModel model)
     }
 
     /// <summary>A lower bound on the moves left: every screwed hole pinning a plank still on the board must empty.</summary>
-    public int Estimate(PuzzleState s)
+    public int Estimate(PuzzleState s) => BitOperations.PopCount(PinningHoles(s));
+
+    /// <summary>The screwed holes that pin a plank still on the board.</summary>
+    public ulong PinningHoles(PuzzleState s)
     {
         ulong pins = 0;
         for (var planks = s.Planks; planks != 0; planks &= planks - 1)
@@ -170,6 +173,6 @@ public sealed class MoveRule(BoardModel model)
             pins |= model.PinHoles[BitOperations.TrailingZeroCount(planks)];
         }
 
-        return BitOperations.PopCount(pins & s.Screws);
+        return pins & s.Screws;
     }
 }

@@ -8,7 +8,9 @@ public sealed record SolveResult(IReadOnlyList<PuzzleMove>? Moves, bool Exhauste
 
 /// <summary>
 /// Best-first search over puzzle states with a hash of every state reached. With weight 1 the estimate never
-/// overshoots, so the first solution found is a shortest one; a larger weight finds some solution faster.
+/// overshoots, so the solution found is a shortest one (or within a move of it); a larger weight finds some solution
+/// faster. Among equal estimates the deeper state goes first, and a screw that pins nothing is not lifted again: moving
+/// it only frees a plain hole, which the screw that would use that hole could have taken in its place.
 /// </summary>
 public static class Solver
 {
@@ -20,9 +22,9 @@ public static class Solver
         }
 
         var parents = new Dictionary<PuzzleState, (PuzzleState Parent, PuzzleMove Move, int Depth)> { [start] = (start, default, 0) };
-        var open = new PriorityQueue<PuzzleState, (int F, long Order)>();
+        var open = new PriorityQueue<PuzzleState, (int F, int Deeper, long Order)>();
         long order = 0;
-        open.Enqueue(start, (weight * rule.Estimate(start), order++));
+        open.Enqueue(start, (weight * rule.Estimate(start), 0, order++));
         var moves = new List<PuzzleMove>();
         var expanded = 0;
         var closed = new HashSet<PuzzleState>();
@@ -40,8 +42,14 @@ public static class Solver
 
             var depth = parents[state].Depth;
             rule.Moves(state, moves);
+            var pinning = rule.PinningHoles(state);
             foreach (var move in moves)
             {
+                if ((pinning & (1UL << move.From)) == 0)
+                {
+                    continue;
+                }
+
                 var next = rule.Apply(state, move);
                 if (parents.TryGetValue(next, out var known) && known.Depth <= depth + 1)
                 {
@@ -55,7 +63,7 @@ public static class Solver
                 }
 
                 closed.Remove(next);
-                open.Enqueue(next, (depth + 1 + (weight * rule.Estimate(next)), order++));
+                open.Enqueue(next, (depth + 1 + (weight * rule.Estimate(next)), -(depth + 1), order++));
             }
         }
 

@@ -35,7 +35,15 @@ public static class Program
         Parallel.ForEach(work, new ParallelOptions { MaxDegreeOfParallelism = jobs }, item =>
         {
             var (level, part) = item;
-            var designed = PartDesigner.Design(LevelPlan.Request(level, part));
+            var request = LevelPlan.Request(level, part);
+            var designed = PartDesigner.Design(request);
+
+            // A target no proposal met is lowered a little and tried with fresh attempts.
+            for (var round = 1; designed is null && round <= 3; round++)
+            {
+                designed = PartDesigner.Design(request with { Target = request.Target - (0.08 * round) }, 10_000 * round);
+            }
+
             if (designed is null)
             {
                 failed.Add($"{level}-{(int)part}");

@@ -18,9 +18,6 @@ public sealed class PreferenceStore
     // A failing disk is retried with growing gaps so a full disk does not cost a write attempt every frame.
     private const int MaxRetryGapFrames = 120;
 
-    private readonly Dictionary<string, PreferenceValue> _values;
-    private readonly EngineLog _log;
-
     // A file that fails to read is tried again after short gaps before it counts as unreadable.
     private const int ReadRetries = 3;
     private const int ReadRetryGapMilliseconds = 25;
@@ -28,13 +25,17 @@ public sealed class PreferenceStore
     private const string NewerSuffix = ".newer";
     private const string RetiredSuffix = ".old";
 
+    private readonly Dictionary<string, PreferenceValue> _values;
+    private readonly EngineLog _log;
+
+    // The keys this run changed, so they can go on top of a file read again after an I/O error.
+    private readonly HashSet<string> _changedThisRun = new(StringComparer.Ordinal);
+
     // False while the file on disk is one we could not read: it must not become the backup.
     private bool _fileTrusted = true;
 
-    // The file could not be read (an I/O error, not damage): it stays in place until it reads or must be replaced,
-    // and the keys this run changed are tracked so they can go on top of its values.
+    // The file could not be read (an I/O error, not damage): it stays in place until it reads or must be replaced.
     private bool _heldUnread;
-    private readonly HashSet<string> _changedThisRun = new(StringComparer.Ordinal);
     private bool _clearedThisRun;
     private string? _lastReadError;
     private int _failedWrites;

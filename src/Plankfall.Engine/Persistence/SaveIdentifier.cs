@@ -53,6 +53,15 @@ internal static class SaveIdentifier
             return "it is a device name";
         }
 
+        foreach (var suffix in (string[])[SaveGameStore.BackupSuffix, CorruptFile.Suffix])
+        {
+            if (identifier.EndsWith(suffix, StringComparison.OrdinalIgnoreCase))
+            {
+                // Another record's backup or damaged copy is kept under that name.
+                return $"it ends with \"{suffix}\"";
+            }
+        }
+
         if (IsEngineFile(identifier))
         {
             return "the engine's own files use that name";

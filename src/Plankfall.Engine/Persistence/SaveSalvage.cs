@@ -13,7 +13,7 @@ internal sealed class SaveSalvage<T>
 {
     private readonly JsonSerializerOptions _json;
     private readonly List<(string Source, List<(string Name, JsonNode? Value)> Members)> _sources = [];
-    private readonly List<string> _kept = [];
+    private readonly Dictionary<string, string> _kept = new(StringComparer.Ordinal);
     private readonly List<string> _dropped = [];
 
     public SaveSalvage(JsonSerializerOptions json) => _json = json;
@@ -56,7 +56,7 @@ internal sealed class SaveSalvage<T>
     public string Report()
     {
         var text = new StringBuilder();
-        text.Append(_kept.Count == 0 ? "Nothing could be read;" : $"Kept {string.Join(", ", _kept)};");
+        text.Append(_kept.Count == 0 ? "Nothing could be read;" : $"Kept {string.Join(", ", _kept.Select(k => $"{k.Key} from {k.Value}"))};");
         if (_dropped.Count > 0)
         {
             text.Append($" dropped {string.Join(", ", _dropped)};");
@@ -71,7 +71,7 @@ internal sealed class SaveSalvage<T>
         if (Reads(name, value))
         {
             merged[name] = value?.DeepClone();
-            _kept.Add($"{name} from {source}");
+            _kept[name] = source;
             return;
         }
 
@@ -93,7 +93,7 @@ internal sealed class SaveSalvage<T>
 
             if (keptEntries > 0)
             {
-                _kept.Add($"{keptEntries} entries of {name} from {source}");
+                _kept[name] = _kept.TryGetValue(name, out var earlier) && earlier != source ? $"{source} ({keptEntries} entries) and {earlier}" : $"{source} ({keptEntries} entries)";
             }
 
             return;

@@ -4,7 +4,6 @@ using Plankfall.Engine.Scenes;
 using Plankfall.Game.Ads;
 using Plankfall.Game.Ads.Overlays;
 using Plankfall.Game.Gameplay.Scene;
-using Plankfall.Game.Meta.Daily;
 using Plankfall.Game.Meta.Home;
 using Plankfall.Game.Meta.Rewards;
 using Plankfall.Game.Shell.Audio;
@@ -72,7 +71,6 @@ public static class SceneCatalog
         AdOverlayCanvas.Create(engine);
 
         scene.Create(nameof(PendingRewardOffer)).AddComponent<PendingRewardOffer>();
-        scene.Create(nameof(DailyOfferWithoutHome)).AddComponent<DailyOfferWithoutHome>();
         LoadingScreenView.Create(engine, tipIndex: engine.Random.Range(0, LoadingScreenView.Tips.Length));
 
         var check = scene.Create(nameof(SystemCheck));

@@ -176,6 +176,10 @@ public sealed class SaveGameStoreTests : IDisposable
     [InlineData("preferences.json")]
     [InlineData("preferences.json.bak")]
     [InlineData("Player.log")]
+    [InlineData("Player-prev.log")]
+    [InlineData("commit.journal")]
+    [InlineData("ShopDataSaveName.bak")]
+    [InlineData("ShopDataSaveName.corrupt")]
     public void Identifiers_that_are_not_plain_file_names_are_refused(string? identifier)
     {
         var outside = Path.Combine(Path.GetDirectoryName(_folder.Path)!, "escaped");

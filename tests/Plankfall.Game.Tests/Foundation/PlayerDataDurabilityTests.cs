@@ -33,6 +33,25 @@ public sealed class PlayerDataDurabilityTests
     }
 
     [Fact]
+    public void A_power_item_bought_with_screws_in_its_popup_is_kept_with_its_price_across_a_kill()
+    {
+        using var stage = new Meta.Shop.ShopStage();
+        stage.User.IsUseTicket = false;
+        stage.Remote(Plankfall.Game.Meta.UsePower.PowerItemPrices.RemoteKey, "200,300,400");
+        stage.User.NumScrew = 450f;
+        stage.Seconds(0.1f); // the balance reaches the file
+        var drills = stage.User.PowerData!.GetPowerNumber(PowerItemType.DRILL);
+        stage.Host.ShowPopupUsePower(PowerItemType.DRILL, null);
+        stage.Seconds(0.5f);
+
+        Assert.IsType<Plankfall.Game.Meta.UsePower.PopupUsePower>(stage.Host.popupUsePower).OnClickUseCoin();
+
+        var again = Started(stage.Game.Killed());
+        Assert.Equal(250f, again.NumScrew);
+        Assert.Equal(drills + 1, again.PowerData!.GetPowerNumber(PowerItemType.DRILL));
+    }
+
+    [Fact]
     public void A_purchase_the_balance_does_not_cover_pays_and_delivers_nothing()
     {
         using var game = new GameHost();
@@ -108,10 +127,11 @@ public sealed class PlayerDataDurabilityTests
     }
 
     [Theory]
-    [InlineData("\"NaN\"")]
-    [InlineData("\"Infinity\"")]
-    [InlineData("1e39")]
-    public void A_balance_that_is_not_a_number_reads_as_damaged_and_can_change_again(string stored)
+    [InlineData("\"NaN\"", "\"NumScrew\" holds")]
+    [InlineData("\"Infinity\"", "\"NumScrew\" holds")]
+    [InlineData("1e39", "\"NumScrew\" holds")]
+    [InlineData("-40", "below zero")]
+    public void A_balance_that_is_not_a_number_reads_as_damaged_and_can_change_again(string stored, string warning)
     {
         using var game = new GameHost();
         File.WriteAllText(Path.Combine(game.DataDirectory, "preferences.json"), $"{{\"format\":1,\"floats\":{{\"NumScrew\":{stored}}}}}");
@@ -121,6 +141,6 @@ public sealed class PlayerDataDurabilityTests
         user.NumScrew += 25f;
 
         Assert.Equal(25f, user.NumScrew);
-        Assert.True(game.Engine.Log.Contains("\"NumScrew\" holds", LogLevel.Warning));
+        Assert.True(game.Engine.Log.Contains(warning, LogLevel.Warning));
     }
 }

@@ -1,6 +1,4 @@
-using Plankfall.Game.Ads;
 using Plankfall.Game.Foundation;
-using Plankfall.Game.Shell;
 
 namespace Plankfall.Game.Tests.WholeGame;
 
@@ -31,21 +29,14 @@ internal static class WholeGameRewardSteps
         Assert.True(game.RunUntil(() => CloseAds(game) || game.OpenPopups().Count == 0, 60 * 10), $"popups stay over level {level}: {string.Join(",", game.OpenPopups())}");
         game.PlayCurrentPartToWin();
         Assert.True(game.RunUntil(() => CloseAds(game) || game.FindButton("BtnNext") is not null, 60 * 20), $"no win popup after level {level}");
-        game.RunSeconds(1f);
+        // The rating request, when it comes, rises over the win popup two seconds in.
+        game.RunSeconds(2.5f);
+        CloseAds(game);
+        Assert.True(game.RunUntil(() => CloseAds(game) || !game.IsPopupOpen("PopupRating"), 120), "the rating request stayed");
         game.TapButton("BtnNext");
         Assert.True(
             game.RunUntil(() => CloseAds(game) || (game.User.CurrentLevel == level + 1 && game.Gameplay?.LevelController is not null && game.Gameplay.LevelState == GamePlayConfig.LevelState.MINI), 60 * 20),
             $"level {level + 1} never came on the board (level {game.User.CurrentLevel}, scene {game.ActiveSceneIndex}, popups {string.Join(",", game.OpenPopups())}, part {game.Gameplay?.LevelState}, state {game.Gameplay?.GameplayState})");
-    }
-
-    /// <summary>Starts the game again on the same files, closing the start-up ad a returning player may get.</summary>
-    public static void BootAgain(this WholeGameSession game)
-    {
-        game.Restart();
-        game.Engine.Scenes.LoadSceneAsync(SceneCatalog.Boot);
-        game.Step();
-        Assert.True(game.RunUntil(() => CloseAds(game) || (MediationManager.IsLoadingComplete && !game.Engine.Scenes.IsLoading), 60 * 60), "the loading screen never finished");
-        game.Step(30);
     }
 
     /// <summary>Takes what the open reward popup shows (Claim, or Use now for a cosmetic) and lets the coins land.</summary>
@@ -56,10 +47,65 @@ internal static class WholeGameRewardSteps
         game.RunSeconds(2.5f);
     }
 
-    // Never ends a wait by itself: it only closes a full-screen ad that is in the way.
+    /// <summary>A player's start on the home screen: the remote value that sends new players straight to level 1 is off.</summary>
+    public static WholeGameSession BootAtHome(this WholeGameSession game)
+    {
+        File.WriteAllText(game.RemoteOverridePath, """{ "load_gameplay_for_new_user": false }""");
+        game.Boot();
+        game.DismissFullScreenAd();
+        Assert.True(game.RunUntil(() => game.Home() is not null), $"no home screen (scene {game.ActiveSceneIndex})");
+        return game;
+    }
+
+    /// <summary>Quits, starts again as a returning player and waits for the home screen.</summary>
+    public static void RestartToHome(this WholeGameSession game)
+    {
+        game.Restart().BootReturning();
+        game.DismissFullScreenAd();
+        Assert.True(game.RunUntil(() => game.Home() is not null), $"no home screen after the restart (scene {game.ActiveSceneIndex})");
+        game.RunSeconds(1f);
+    }
+
+    /// <summary>Opens a popup by a button and waits until it takes presses.</summary>
+    public static void Open(this WholeGameSession game, string button, string popup)
+    {
+        game.WaitAndTapButton(button);
+        game.WaitForPopupOpen(popup);
+    }
+
+    /// <summary>Closes the popup on top by its close button and waits until it is gone.</summary>
+    public static void Close(this WholeGameSession game, string popup)
+    {
+        game.TapButton("BtnClose");
+        Assert.True(game.RunUntil(() => !game.IsPopupOpen(popup), 120), $"{popup} did not close");
+    }
+
+    // Never ends a wait by itself: it only closes a full-screen ad, continues past the post-win step, or answers
+    // "Later" to the rating request, whichever is in the way.
     private static bool CloseAds(WholeGameSession game)
     {
         game.DismissFullScreenAd();
+        if (game.IsPopupOpen("PopupPostWin"))
+        {
+            game.RunSeconds(0.5f);
+            var next = game.FindButton("BtnTapContinue") is not null ? "BtnTapContinue" : game.FindButton("BtnLater") is not null ? "BtnLater" : null;
+            if (game.IsPopupOpen("PopupPostWin") && next is not null)
+            {
+                game.TapButton(next);
+            }
+
+            return false;
+        }
+
+        if (game.IsPopupOpen("PopupRating"))
+        {
+            game.RunSeconds(0.5f);
+            if (game.IsPopupOpen("PopupRating") && game.FindButton("BtnLater") is not null)
+            {
+                game.TapButton("BtnLater");
+            }
+        }
+
         return false;
     }
 }

@@ -230,6 +230,16 @@ internal sealed class WholeGameSession : IDisposable
         return this;
     }
 
+    /// <summary>
+    /// Starts the game again on the same files as after a kill: the running engine is dropped without quitting, so
+    /// only what already reached the disk is there.
+    /// </summary>
+    public WholeGameSession Killed()
+    {
+        Host = Start();
+        return this;
+    }
+
     public void Dispose()
     {
         Host.Dispose();

@@ -115,25 +115,20 @@ public sealed partial class WholeGameTests
         Assert.Equal(GamePlayConfig.GameplayState.PLAY, controller.GameplayState);
     }
 
-    /// <summary>A player who has finished the levels before this one comes back: the game starts on that level.</summary>
+    /// <summary>A player who has finished the levels before this one comes back and opens that level from home.</summary>
     private static WholeGameSession ReturningPlayerAtLevel(int level)
     {
         var game = new WholeGameSession().Boot();
         Assert.True(game.RunUntil(() => game.Gameplay?.LevelController is not null, 600), "no level on the board");
         game.User.CurrentLevel = level;
-        game.Restart();
+        game.Restart().BootReturning();
 
-        // A returning player may meet an app-open ad while the game loads; it is closed as a player closes it.
-        game.Engine.Scenes.LoadSceneAsync(Plankfall.Game.Shell.SceneCatalog.Boot);
-        game.Step();
-        bool Loaded() => Plankfall.Game.Ads.MediationManager.IsLoadingComplete && !game.Engine.Scenes.IsLoading;
-        for (var tries = 0; tries < 5 && !Loaded(); tries++)
-        {
-            game.RunUntil(() => Loaded() || game.Ads.Mediation.IsShowingFullScreenAd, 60 * 45);
-            game.DismissFullScreenAd();
-        }
-
-        Assert.True(Loaded(), "the game never loaded again");
+        // A returning player starts at home and opens the level with Play.
+        Assert.True(game.RunUntil(() => game.Home() is not null, 600), $"no home screen (scene {game.ActiveSceneIndex})");
+        game.RunSeconds(1f);
+        game.WaitAndTapButton("BtnPlay");
+        Assert.True(game.RunUntil(() => game.Gameplay?.LevelController is not null, 60 * 30), $"Play opened no level (scene {game.ActiveSceneIndex}, popups {string.Join(",", game.OpenPopups())})");
+        Assert.True(game.RunUntil(() => !Plankfall.Game.Shell.Startup.Loading.Find(game.Engine)!.GameObject.ActiveSelf, 180), "the between-scenes bar never ended");
         Assert.True(game.RunUntil(() => game.Gameplay?.LevelController is not null && game.Gameplay.CheckCanTouch(), 600), "no level on the board after the restart");
         Assert.Equal(level, game.User.CurrentLevel);
         game.RunSeconds(1f);

@@ -8,71 +8,114 @@ namespace Plankfall.Game.Tests.WholeGame;
 public sealed partial class WholeGameTests
 {
     [Fact]
-    public void A_player_claims_the_daily_reward_wins_five_levels_spins_from_the_top_bar_opens_the_album_and_a_restart_keeps_it()
+    public void A_player_claims_the_daily_reward_at_home_spins_from_the_top_bar_and_the_home_badge_opens_the_album_from_both_and_restarts_keep_it()
     {
-        using var game = new WholeGameSession().Boot();
-        Assert.True(game.RunUntil(() => game.Gameplay?.LevelController is not null, 600), "no level on the board");
+        using var game = new WholeGameSession().BootAtHome();
 
-        // The first level is the tutorial's; the daily reward offers itself on the next level screen.
-        game.WinLevel();
-        Assert.True(game.RunUntil(() => game.IsPopupOpen("PopupDaily"), 60 * 10), "the daily reward never opened");
-        Assert.Equal(1, game.User.CountDailyReward);
-        Assert.False(game.User.IsClaimDaily);
+        // Day 1 waits: the home badge shows, Claim pays 100 screws into the home counter and the badge goes.
+        var badge = game.Home()!.homeNoti!.notiDaily!;
+        Assert.True(badge.ActiveSelf);
         var screws = game.User.NumScrew;
-        game.WaitAndTapButton("BtnClaimDaily");
+        game.Open("BtnDaily", "PopupDaily");
+        game.TapButton("BtnClaimDaily");
         Assert.True(game.User.IsClaimDaily);
+        Assert.False(badge.ActiveSelf);
+        game.WaitForPopupOpen("PopupReward");
         game.TakeReward();
         Assert.Equal(screws + 100, game.User.NumScrew, 2);
+        Assert.Equal((screws + 100).ToString("F0"), game.Home()!.txtNumScrew!.Content);
         Assert.Null(PendingRewards.Peek(game.Engine));
 
+        game.TapButton("BtnPlay");
+        Assert.True(game.RunUntil(() => game.Gameplay?.LevelController is not null, 600), "Play opened no level");
+        Assert.True(game.RunUntil(() => !Plankfall.Game.Shell.Startup.Loading.Find(game.Engine)!.GameObject.ActiveSelf, 180), "the between-scenes bar never ended");
         while (game.User.CurrentLevel < 6)
         {
             game.WinLevel();
         }
 
-        // Five won levels earn one turn of the wheel, offered by the top bar.
+        // Five won levels earn one turn, offered by the top bar; the last turn closes the wheel by itself.
         Assert.Equal(0, game.User.GetLevelSpinRemain());
-        Assert.True(game.RunUntil(() => game.Gameplay!.CheckCanTouchUI(), 60 * 10));
+        Spin(game, "BtnSpin", expectedTurns: 1);
+
+        Assert.True(game.RunUntil(() => game.Gameplay!.CheckCanTouchUI() && game.OpenPopups().Count == 0, 60 * 10));
+        AssertAlbum(game, [1, 3, 5]);
+
+        while (game.User.CurrentLevel < 11)
+        {
+            game.WinLevel();
+        }
+
+        var kept = Snapshot(game.User);
+        game.RestartToHome();
+        Assert.Equal(kept, Snapshot(game.User));
+        Assert.True(game.Home()!.homeNoti!.notiLuckySpin!.ActiveSelf);
+        Spin(game, "BtnLuckySpin", expectedTurns: 2);
+        AssertAlbum(game, [1, 3, 5, 8, 10]);
+
+        kept = Snapshot(game.User);
+        game.RestartToHome();
+        Assert.Equal(kept, Snapshot(game.User));
+        Assert.Equal(2, game.User.CountSpinLucky);
+        Assert.Equal(1, game.User.CountDailyReward);
+        Assert.True(game.User.IsClaimDaily);
+        Assert.False(game.Home()!.homeNoti!.notiDaily!.ActiveSelf);
+        Assert.Null(PendingRewards.Peek(game.Engine));
+    }
+
+    [Fact]
+    public void A_daily_reward_claimed_just_before_the_game_closes_is_offered_at_the_next_start_and_paid_once()
+    {
+        using var game = new WholeGameSession().BootAtHome();
+        var screws = game.User.NumScrew;
+        game.Open("BtnDaily", "PopupDaily");
+        game.TapButton("BtnClaimDaily");
+        Assert.True(game.IsPopupOpen("PopupReward"));
+
+        game.RestartToHome();
+        Assert.True(game.User.IsClaimDaily);
+        Assert.True(game.RunUntil(() => game.IsPopupOpen("PopupReward"), 60 * 10), "the unanswered reward was not offered again");
+        game.WaitForPopupOpen("PopupReward");
+        game.TakeReward();
+        Assert.Equal(screws + 100, game.User.NumScrew, 2);
+
+        game.RestartToHome();
+        game.RunSeconds(3f);
+        Assert.False(game.IsPopupOpen("PopupReward"));
+        Assert.Equal(screws + 100, game.User.NumScrew, 2);
+    }
+
+    // One turn of the wheel opened by the given button: the prize reaches the reward popup and is paid.
+    private static void Spin(WholeGameSession game, string button, int expectedTurns)
+    {
         var before = Snapshot(game.User);
-        game.WaitAndTapButton("BtnSpin");
-        Assert.True(game.RunUntil(() => game.IsPopupOpen("PopupLuckySpin"), 120), "the lucky spin never opened");
-        game.WaitAndTapButton("BtnSpinWheel");
-        Assert.Equal(1, game.User.CountSpinLucky);
+        Assert.True(game.RunUntil(() => game.OpenPopups().Count == 0 && game.Gameplay?.CheckCanTouchUI() != false, 60 * 10), $"the screen stayed blocked ({string.Join(",", game.OpenPopups())})");
+        game.Open(button, "PopupLuckySpin");
+        game.TapButton("BtnSpinWheel");
+        Assert.True(game.User.CountSpinLucky == expectedTurns, $"no turn was taken (popups {string.Join(",", game.OpenPopups())})");
         Assert.True(game.RunUntil(() => game.IsPopupOpen("PopupReward"), 60 * 8), "the prize never reached the reward popup");
+        game.WaitForPopupOpen("PopupReward");
         var prize = Assert.Single(((PopupReward)UIManager.InstanceIn(game.Engine)!.popupReward!).ListReward);
         game.TakeReward();
         Assert.True(game.RunUntil(() => !game.IsPopupOpen("PopupLuckySpin"), 120), "the last turn did not close the wheel");
         AssertPaid(before, Snapshot(game.User), prize);
         Assert.Null(PendingRewards.Peek(game.Engine));
+    }
 
-        // The album shows the collectibles of levels 1, 3 and 5 as won.
-        Assert.True(game.RunUntil(() => game.Gameplay!.CheckCanTouchUI(), 60 * 10), $"state {game.Gameplay!.GameplayState}, popups {string.Join(",", game.OpenPopups())}");
-        game.WaitAndTapButton("BtnCollectible");
-        Assert.True(game.RunUntil(() => game.IsPopupOpen("PopupCollectible"), 120), "the album never opened");
+    private static void AssertAlbum(WholeGameSession game, int[] won)
+    {
+        game.Open("BtnCollectible", "PopupCollectible");
         var album = (PopupCollectible)UIManager.InstanceIn(game.Engine)!.popupCollectible!;
-        Assert.Equal([1, 3, 5], album.Cells.Where(c => !c.IsLock()).Select(c => c.LevelUnlock));
+        Assert.Equal(won, album.Cells.Where(c => !c.IsLock()).Select(c => c.LevelUnlock));
         Assert.Same(album.Cells[0], album.Chosen);
-        game.RunSeconds(0.5f);
-        game.TapButton("BtnClose");
-        Assert.True(game.RunUntil(() => !game.IsPopupOpen("PopupCollectible"), 120), "the album did not close");
-
-        var kept = Snapshot(game.User);
-        game.BootAgain();
-        var after = Snapshot(game.User);
-        Assert.Equal(kept.Screws, after.Screws, 2);
-        Assert.Equal(kept.Tickets, after.Tickets, 2);
-        Assert.Equal(kept.Unlocked, after.Unlocked);
-        Assert.Equal(1, game.User.CountSpinLucky);
-        Assert.Equal(1, game.User.CountDailyReward);
-        Assert.True(game.User.IsClaimDaily);
-        Assert.Null(PendingRewards.Peek(game.Engine));
+        game.Close("PopupCollectible");
     }
 
     private sealed record Wallet(float Screws, float Tickets, string Unlocked, string Powers);
 
     private static Wallet Snapshot(UserData user) => new(
-        user.NumScrew,
-        user.NumTicket,
+        MathF.Round(user.NumScrew, 2),
+        MathF.Round(user.NumTicket, 2),
         string.Join(";", Enum.GetValues<RewardType>().Where(Slave.CheckRewardCanUse).Select(t => t + ":" + string.Join(",", user.ShopData!.GetListItemUnlock(t)))),
         string.Join(";", Enum.GetValues<PowerItemType>().Where(p => p != PowerItemType.NONE).Select(p => user.PowerData!.GetPowerNumber(p))));
 

@@ -1,6 +1,9 @@
+using Plankfall.Game.Meta.Home;
+using Plankfall.Game.Meta.Race;
 using Plankfall.Game.Meta.Settings;
 using Plankfall.Game.Shell;
 using Plankfall.Game.Shell.Audio;
+using Plankfall.Game.Shell.Startup;
 
 namespace Plankfall.Game.Tests.WholeGame;
 
@@ -83,5 +86,58 @@ public sealed partial class WholeGameTests
         }
 
         return Gear();
+    }
+
+    [Fact]
+    public void A_player_goes_home_from_the_settings_and_meets_the_race_teaser()
+    {
+        using var game = new WholeGameSession().Boot();
+        GoHomeThroughTheSettings(game);
+
+        game.TapButton("BtnRace");
+        game.RunSeconds(0.6f);
+        Assert.True(game.IsPopupOpen(nameof(PopupRace1)), $"open popups: {string.Join(", ", game.OpenPopups())}");
+        var race = game.Engine.Scenes.FindFirstObjectOfType<PopupRace1>()!;
+        Assert.Equal(3, race.listReward.Count(c => c.GameObject.ActiveInHierarchy));
+
+        game.TapButton("BtnStartRace");
+        game.TapButton("BtnClose");
+        game.RunSeconds(2f);
+        Assert.True(game.IsPopupOpen(nameof(PopupRace1)), "the close button ended the search");
+
+        Assert.True(game.RunUntil(() => !game.IsPopupOpen(nameof(PopupRace1)), 120), "the search never ended");
+        game.Step(2);
+        var home = game.Engine.Scenes.FindFirstObjectOfType<HomeUIController>()!;
+        Assert.True(home.barToastRace!.ActiveInHierarchy);
+    }
+
+    // From wherever a new player starts, the gear and then Home lead to the home screen.
+    internal static void GoHomeThroughTheSettings(WholeGameSession game)
+    {
+        Assert.True(game.RunUntil(() => game.ActiveSceneIndex == SceneCatalog.Home || game.Gameplay?.LevelController is not null, 600));
+        if (game.ActiveSceneIndex == SceneCatalog.Home)
+        {
+            return;
+        }
+
+        var gear = PlayOnUntilAGearIsOnScreen(game);
+        Assert.True(gear is not null, "no gear on screen");
+        if (game.ActiveSceneIndex == SceneCatalog.Home)
+        {
+            return;
+        }
+
+        game.TapButton(gear!);
+        game.RunSeconds(0.5f);
+        var countBefore = game.Engine.Scenes.FindFirstObjectOfType<GameManager>()!.CountGoHomeScene;
+        game.TapButton("BtnHome");
+        game.TapButton("BtnHome");
+        game.DismissFullScreenAd();
+        Assert.True(game.RunUntil(() => game.ActiveSceneIndex == SceneCatalog.Home && game.FindButton("BtnRace") is not null && game.OpenPopups().Count == 0, 600), $"home never came (scene {game.ActiveSceneIndex}, popups {string.Join(", ", game.OpenPopups())})");
+        Assert.Equal(countBefore + 1, game.Engine.Scenes.FindFirstObjectOfType<GameManager>()!.CountGoHomeScene);
+
+        // The bar between the scenes covers the screen for its second.
+        Assert.True(game.RunUntil(() => Loading.Find(game.Engine)?.GameObject.ActiveInHierarchy != true, 300), "the bar between the scenes stayed");
+        game.Step(5);
     }
 }

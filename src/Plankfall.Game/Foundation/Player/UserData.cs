@@ -31,6 +31,8 @@ public sealed class UserData : Singleton<UserData>
     // whole number is that number, so what the bars show and what a purchase compares agree.
     private const float WholeSnap = 0.001f;
 
+    private readonly HashSet<string> _reportedDamagedCurrency = new(StringComparer.Ordinal);
+
     /// <summary>The power-item stock; null until remote configuration is done.</summary>
     public PowerData? PowerData { get; private set; }
 
@@ -51,7 +53,7 @@ public sealed class UserData : Singleton<UserData>
 
     public float NumScrew
     {
-        get => Prefs.GetFloat(KeyNumScrew, 0f);
+        get => ReadCurrency(KeyNumScrew);
         set
         {
             StoreCurrency(KeyNumScrew, value);
@@ -61,7 +63,7 @@ public sealed class UserData : Singleton<UserData>
 
     public float NumTicket
     {
-        get => Prefs.GetFloat(KeyNumTicket, 0f);
+        get => ReadCurrency(KeyNumTicket);
         set
         {
             StoreCurrency(KeyNumTicket, value);
@@ -406,6 +408,23 @@ public sealed class UserData : Singleton<UserData>
                 PowerData = power;
                 break;
         }
+    }
+
+    // A balance below zero is never written (spending stops at 0), so a stored one is damage: it reads as 0.
+    private float ReadCurrency(string key)
+    {
+        var value = Prefs.GetFloat(key, 0f);
+        if (value >= 0f)
+        {
+            return value;
+        }
+
+        if (_reportedDamagedCurrency.Add(key))
+        {
+            Engine.Log.Warning($"{key} is stored as {value.ToString(System.Globalization.CultureInfo.InvariantCulture)}, below zero; it reads as 0.");
+        }
+
+        return 0f;
     }
 
     private bool GetBool(string key, bool defaultValue) => Prefs.GetInt(key, defaultValue ? 1 : 0) == 1;

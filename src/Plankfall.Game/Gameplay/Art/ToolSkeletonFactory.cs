@@ -15,12 +15,15 @@ public static class ToolSkeletonFactory
     /// <summary>Length of one screwdriver twist, in seconds.</summary>
     public const float ScrewdriverTwist = 0.5f;
 
+    /// <summary>How much larger than their painted size the tools are shown, so they read at a glance over the board.</summary>
+    public const float ToolScale = 1.5f;
+
     public static SkeletonData Drill(ToolPainter painter)
     {
         var bit = painter.DrillBit();
         var bitLength = bit.Size.Y * (1f - 0.06f);
         var data = new SkeletonData("drill")
-            .AddBone(new BoneData("root", null, Vector2.Zero))
+            .AddBone(new BoneData("root", null, Vector2.Zero, 0f, new Vector2(ToolScale)))
             .AddBone(new BoneData("shadow", "root", new Vector2(0.35f, -0.18f)))
             .AddBone(new BoneData("bit", "root", Vector2.Zero))
             .AddBone(new BoneData("body", "root", new Vector2(0f, bitLength)))
@@ -46,7 +49,7 @@ public static class ToolSkeletonFactory
         var shaft = painter.ScrewdriverShaft();
         var shaftLength = shaft.Size.Y * 0.95f;
         var data = new SkeletonData("screwdriver")
-            .AddBone(new BoneData("root", null, Vector2.Zero))
+            .AddBone(new BoneData("root", null, Vector2.Zero, 0f, new Vector2(ToolScale)))
             .AddBone(new BoneData("shadow", "root", new Vector2(0.3f, -0.12f)))
             .AddBone(new BoneData("shaft", "root", Vector2.Zero))
             .AddBone(new BoneData("handle", "root", new Vector2(0f, shaftLength)))

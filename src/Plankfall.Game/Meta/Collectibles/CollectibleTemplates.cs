@@ -59,7 +59,7 @@ public static class CollectibleTemplates
 
         var stage = UIFactory.CreateImage(content, "Stage", new Vector2(848f, 400f), Color.FromHex("#EDE6FF"), PanelStyle.Inset with { CornerRadius = 36f });
         stage.RaycastTarget = false;
-        stage.RectTransform!.SetAnchor(new Vector2(0.5f, 1f), new Vector2(0f, -210f), new Vector2(848f, 400f));
+        stage.RectTransform!.SetAnchor(center, new Vector2(0f, 470f), new Vector2(848f, 400f));
         popup.listFxQuality = Sparkles(stage.Transform, new Vector2(0f, 30f), new Vector2(400f, 400f));
         var preview = UIFactory.CreateImage(stage.Transform, "ImgPreview", new Vector2(290f, 290f), Color.White);
         preview.RaycastTarget = false;
@@ -74,10 +74,10 @@ public static class CollectibleTemplates
         empty.Texture = CollectibleArt.Of(engine).Question();
         empty.RaycastTarget = false;
         empty.RectTransform!.SetAnchor(center, Vector2.Zero, new Vector2(160f, 200f));
-        empty.Transform.SetAsFirstSibling();
+        popup.imgEmpty = empty;
 
         var scroll = UIFactory.CreateScrollView(content, "ScrItems", new Vector2(848f, 880f), vertical: true, background: Color.FromHex("#F6F0FF"));
-        ((RectTransform)scroll.Transform).SetAnchor(new Vector2(0.5f, 0f), new Vector2(0f, 450f), new Vector2(848f, 880f));
+        ((RectTransform)scroll.Transform).SetAnchor(center, new Vector2(0f, -225f), new Vector2(848f, 880f));
         var grid = scroll.Content!.GameObject.AddComponent<GridLayoutGroup>();
         grid.CellSize = CellSize;
         grid.Spacing = new Vector2(10f, 16f);
@@ -102,11 +102,11 @@ public static class CollectibleTemplates
 
         var choose = UIFactory.CreateImage(root.Transform, "ImgChoose", new Vector2(196f, 196f), Color.FromHex("#FFE066"), PanelStyle.Panel with { CornerRadius = 46f, OutlineWidth = 6f, OutlineColor = Color.White });
         choose.RaycastTarget = false;
-        choose.RectTransform!.SetAnchor(new Vector2(0.5f, 1f), new Vector2(0f, -98f), new Vector2(196f, 196f));
+        choose.RectTransform!.SetAnchor(center, new Vector2(0f, 20f), new Vector2(196f, 196f));
         cell.imgChoose = choose;
 
         var frame = UIFactory.CreateImage(root.Transform, "ImgQuality", new Vector2(176f, 176f), Color.White);
-        frame.RectTransform!.SetAnchor(new Vector2(0.5f, 1f), new Vector2(0f, -98f), new Vector2(176f, 176f));
+        frame.RectTransform!.SetAnchor(center, new Vector2(0f, 20f), new Vector2(176f, 176f));
         cell.imgQuality = frame;
         cell.listFrameQuality = [art.Frame(CollectibleQuality.COMMON), art.Frame(CollectibleQuality.RARE), art.Frame(CollectibleQuality.EPIC)];
         var button = frame.GameObject.AddComponent<Button>();
@@ -137,7 +137,7 @@ public static class CollectibleTemplates
         cell.imgGift = gift;
 
         var label = UIFactory.CreateText(root.Transform, "TxtNameItem", string.Empty, new Vector2(196f, 50f), 32f, Color.FromHex("#3B2F5C"));
-        label.RectTransform!.SetAnchor(new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(196f, 50f));
+        label.RectTransform!.SetAnchor(center, new Vector2(0f, -94f), new Vector2(196f, 50f));
         label.AutoSize = true;
         label.MinFontSize = 18f;
         label.MaxFontSize = 32f;

@@ -15,6 +15,9 @@ public sealed class PopupCollectible : Popup, IPopupInit
     public ScrollRect? scrItems;
     public Template? itemCollectible;
     public Image? imgPreview;
+
+    /// <summary>The question mark the large view shows until a collectible is won.</summary>
+    public Image? imgEmpty;
     public Engine.UI.Text? txtPreviewName;
     public QualitySparkles?[] listFxQuality = [];
 
@@ -34,6 +37,7 @@ public sealed class PopupCollectible : Popup, IPopupInit
             _isInit = true;
             imgPreview?.GameObject.SetActive(false);
             txtPreviewName?.GameObject.SetActive(false);
+            imgEmpty?.GameObject.SetActive(true);
             var parent = scrItems?.Content ?? Transform;
             var count = reference?.ListLevelsCollectible?.Count ?? 0;
             for (var k = 0; k < count; k++)
@@ -73,6 +77,7 @@ public sealed class PopupCollectible : Popup, IPopupInit
             listFxQuality[i]?.GameObject.SetActive(i == quality);
         }
 
+        imgEmpty?.GameObject.SetActive(false);
         if (imgPreview is not null)
         {
             imgPreview.Texture = item.GetFrameItem();

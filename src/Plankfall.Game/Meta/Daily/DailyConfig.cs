@@ -43,10 +43,6 @@ public static class DailyConfig
         return null;
     }
 
-    /// <summary>The amount of entry <paramref name="index"/> (0, 1 or 2), or null when the value is unusable.</summary>
-    public static int? GetDailyConfig(GameEngine engine, int index) =>
-        Read(engine) is { } amounts && index is >= 0 and < 3 ? amounts[index] : null;
-
     private sealed class Reported
     {
         public HashSet<string> Texts { get; } = new(StringComparer.Ordinal);

@@ -150,6 +150,7 @@ public sealed class HomeUIController : Singleton<HomeUIController>, IHomeEntry, 
         AudioManager.PlaySoundClick();
         SDKManager.AddTrackingEvent("ev_show_popup_race");
         ShowToastRace();
+        UIManager.Instance.ShowPopupRace1();
     }
 
     public void OnClickCollectible()

@@ -40,14 +40,11 @@ public sealed class PopupLuckySpin : Popup, IPopupInit
     private List<ItemLuckySpinConfig> _dataSpinning = [];
     private bool _cannotClick;
     private CompositeDisposable? _disposable;
-    private Tween _spinTween;
 
     public bool CannotClick => _cannotClick;
 
     /// <summary>This showing's slots: copies of the configured ones, so nothing done to them outlives the showing.</summary>
     public IReadOnlyList<ItemLuckySpinConfig> DataSpinning => _dataSpinning;
-
-    public float TotalTurnSeconds => _timeRotate;
 
     public void Init()
     {
@@ -176,7 +173,7 @@ public sealed class PopupLuckySpin : Popup, IPopupInit
 
         var z = (int)Normalize(spin.LocalRotation);
         var by = -(360f * _totalCircle) - (slot?.Angle ?? 0) - z;
-        _spinTween = spin.TweenLocalRotate(by, _timeRotate, RotateMode.Relative)
+        spin.TweenLocalRotate(by, _timeRotate, RotateMode.Relative)
             .SetEase(Ease.InOutQuad)
             .SetClock(TweenClock.Real)
             .SetTarget(spin)
@@ -193,8 +190,6 @@ public sealed class PopupLuckySpin : Popup, IPopupInit
         {
             Engine.Tweens.Kill(spin);
         }
-
-        _spinTween = default;
     }
 
     public void AnimRotationFake()
@@ -205,7 +200,7 @@ public sealed class PopupLuckySpin : Popup, IPopupInit
         }
 
         StopFakeSpinning();
-        _spinTween = spin.TweenLocalRotate(-360f, _timeRotateFake, RotateMode.Relative)
+        spin.TweenLocalRotate(-360f, _timeRotateFake, RotateMode.Relative)
             .SetEase(Ease.Linear)
             .SetLoops(-1, LoopType.Incremental)
             .SetClock(TweenClock.Real)

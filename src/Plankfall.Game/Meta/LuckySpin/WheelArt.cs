@@ -38,8 +38,6 @@ public sealed class WheelArt
 
     public Texture ScrewSkin() => Get("screw-skin", PaintScrewSkin);
 
-    public Texture SpinBadge() => Get("spin-badge", PaintSpinBadge);
-
     private Texture Get(string key, Func<Texture> paint)
     {
         lock (_textures)
@@ -191,23 +189,5 @@ public sealed class WheelArt
         p.Fill(slot, Color.FromHex("#0E2E6E"));
         RewardArt.Sparkle(p, new Vector2(150f, 46f), 16f);
         return p.ToTexture("wheel-screw-skin");
-    }
-
-    private static Texture PaintSpinBadge()
-    {
-        var p = new TexturePainter(128, 128);
-        var c = p.Center;
-        var disc = Shape.Circle(c, 54f);
-        p.DropShadow(disc, new Vector2(0f, 5f), 5f, Color.Black.WithAlpha(0.35f));
-        p.Fill(disc.Offset(5f), Color.White);
-        p.Fill(disc, Fill.Vertical(10f, 118f, Color.FromHex("#FF8A8A"), Color.FromHex("#D62828")));
-        for (var i = 0; i < 8; i++)
-        {
-            var a = Around(c, 44f, i * 45f);
-            p.Fill(Shape.Capsule(c, a, 3f), Color.White.WithAlpha(0.8f));
-        }
-
-        p.Fill(Shape.Circle(c, 14f), Color.FromHex("#FFC83D"));
-        return p.ToTexture("wheel-spin-badge");
     }
 }

@@ -1,6 +1,7 @@
 using Plankfall.Engine.Objects;
 using Plankfall.Engine.Routines;
 using Plankfall.Engine.UI;
+using Plankfall.Game.Meta.Home;
 using Plankfall.Game.Meta.Rewards;
 using Plankfall.Game.Shell.Audio;
 using Plankfall.Game.Shell.Popups;
@@ -8,8 +9,9 @@ using Plankfall.Game.Shell.Popups;
 namespace Plankfall.Game.Meta.Race;
 
 /// <summary>
-/// The race teaser: the race's prizes and a Race button that "searches" for rivals for 3.2 s and then closes. The
-/// close button does nothing while it searches.
+/// The race teaser, opened by the home screen's race button: the race's prizes and a Race button that "searches" for
+/// rivals for 3.2 s and then closes, leaving the home screen's "race opens soon" toast. The close button does nothing
+/// while it searches.
 /// </summary>
 public sealed class PopupRace1 : Popup, IPopupInit
 {
@@ -82,7 +84,8 @@ public sealed class PopupRace1 : Popup, IPopupInit
             yield return Wait.Seconds(SearchStep);
             if (before > SearchSeconds)
             {
-                OnHide(null);
+                // No rival is ever found: the home screen says when the race opens.
+                OnHide(() => Engine.Scenes.FindFirstObjectOfType<HomeUIController>()?.ShowToastRace());
                 yield break;
             }
 

@@ -39,7 +39,7 @@ public static class PopupRace1Templates
             popup.listReward.Add(cell);
         }
 
-        popup.btnRace = frame.AddButton("BtnRace", "race_start", new Vector2(0f, -250f), new Vector2(460f, 150f), UIPalette.Positive, popup.OnClickRace).GameObject;
+        popup.btnRace = frame.AddButton("BtnStartRace", "race_start", new Vector2(0f, -250f), new Vector2(460f, 150f), UIPalette.Positive, popup.OnClickRace).GameObject;
 
         var searching = UIFactory.CreateText(content, "TxtSearching", string.Empty, new Vector2(600f, 110f), 64f, palette.Ink);
         searching.RectTransform!.SetAnchor(new Vector2(0.5f, 0.5f), new Vector2(0f, -250f), new Vector2(600f, 110f));

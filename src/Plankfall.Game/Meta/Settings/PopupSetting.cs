@@ -100,14 +100,14 @@ public sealed class PopupSetting : Popup, IPopupInit
     /// <summary>The look button names the other look.</summary>
     public void RefreshUI()
     {
-        if (txtChristmas1 is null || txtChristmas2 is null)
-        {
-            return;
-        }
-
         var term = UserData.ThemeGame != 0 ? "default" : "christmas";
-        txtChristmas1.Term = term;
-        txtChristmas2.Term = term;
+        foreach (var label in (ReadOnlySpan<LocalizedText?>)[txtChristmas1, txtChristmas2])
+        {
+            if (label is not null)
+            {
+                label.Term = term;
+            }
+        }
     }
 
     /// <summary>At the end of the frame the window fits the rows that are shown.</summary>

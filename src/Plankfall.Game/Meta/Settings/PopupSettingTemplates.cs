@@ -21,7 +21,7 @@ public static class PopupSettingTemplates
     public const float RowHeight = 140f;
 
     // From the badge to the switch or the language list.
-    private const float LabelWidth = 300f;
+    private const float LabelWidth = 280f;
 
     public static readonly Template Default = Build(PopupEntry.Setting.Name, PopupPalette.Default);
 
@@ -52,7 +52,7 @@ public static class PopupSettingTemplates
 
         var language = Row(group, "RowLanguage", palette, "settings_language", art.Language());
         var dropdown = UIFactory.CreateDropdown(language.Transform, "DrdLanguage", new Vector2(300f, 96f));
-        ((RectTransform)dropdown.Transform).SetAnchor(new Vector2(1f, 0.5f), new Vector2(-180f, 0f), new Vector2(300f, 96f));
+        ((RectTransform)dropdown.Transform).SetAnchor(new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(300f, 96f));
         dropdown.ItemHeight = 88f;
         dropdown.OnValueChanged.AddListener(_ => popup.OnValueChangeDropdownLang());
         popup.drdChangeLang = dropdown;
@@ -66,13 +66,6 @@ public static class PopupSettingTemplates
         var theme = WideButton(group, "BtnChris", "christmas", art.Snow(), Color.FromHex("#E84A5F"), Vector2.Zero, popup.OnClickChangeTheme, width: 560f, height: 150f);
         popup.btn_Chris = theme;
         popup.txtChristmas1 = theme.GameObject.GetComponentInChildren<LocalizedText>(includeInactive: true);
-
-        var note = UIFactory.CreateText(theme.Transform, "TxtChristmas2", string.Empty, new Vector2(520f, 40f), 30f, palette.Ink);
-        note.RectTransform!.SetAnchor(new Vector2(0.5f, 0f), new Vector2(0f, -28f), new Vector2(520f, 40f));
-        var noteTerm = note.GameObject.AddComponent<LocalizedText>();
-        noteTerm.Term = "christmas";
-        note.GameObject.SetActive(false);
-        popup.txtChristmas2 = noteTerm;
     });
 
     // A light card with the row's badge and name on the left.
@@ -83,11 +76,10 @@ public static class PopupSettingTemplates
         var badge = UIFactory.CreateImage(card.Transform, "Icon", new Vector2(112f, 112f), Color.White);
         badge.Texture = icon;
         badge.RaycastTarget = false;
-        badge.RectTransform!.SetAnchor(new Vector2(0f, 0.5f), new Vector2(76f, 2f), new Vector2(112f, 112f));
+        badge.RectTransform!.SetAnchor(new Vector2(0f, 0.5f), new Vector2(26f, 2f), new Vector2(112f, 112f));
 
         var label = UIFactory.CreateText(card.Transform, "Label", string.Empty, new Vector2(LabelWidth, 90f), 54f, palette.Ink);
-        label.RectTransform!.SetAnchor(new Vector2(0f, 0.5f), new Vector2(150f, 0f), new Vector2(LabelWidth, 90f));
-        label.RectTransform.Pivot = new Vector2(0f, 0.5f);
+        label.RectTransform!.SetAnchor(new Vector2(0f, 0.5f), new Vector2(160f, 0f), new Vector2(LabelWidth, 90f));
         label.Alignment = TextAnchor.MiddleLeft;
         label.AutoSize = true;
         label.MinFontSize = 26f;
@@ -107,7 +99,7 @@ public static class PopupSettingTemplates
         button.OnClick.AddListener(onClick);
 
         var size = new Vector2(200f, 92f);
-        var at = new Vector2(-130f, 0f);
+        var at = new Vector2(-30f, 0f);
         popup.listButtonOn[index] = Switch(hit.Transform, "On", size, at, UIPalette.Positive, knobRight: true, "settings_on");
         popup.listButtonOff[index] = Switch(hit.Transform, "Off", size, at, UIPalette.Disabled, knobRight: false, "settings_off");
     }
@@ -140,13 +132,14 @@ public static class PopupSettingTemplates
         button.RectTransform().SetAnchor(new Vector2(0.5f, 0.5f), at, size);
         var label = button.GameObject.GetComponentInChildren<Text>(includeInactive: true)!;
         label.GameObject.AddComponent<LocalizedText>().Term = term;
+        label.WordWrap = false;
         var rect = label.RectTransform!;
         rect.OffsetMin = new Vector2(128f, 12f);
 
         var glyph = UIFactory.CreateImage(button.Transform, "Icon", new Vector2(92f, 92f), Color.White);
         glyph.Texture = icon;
         glyph.RaycastTarget = false;
-        glyph.RectTransform!.SetAnchor(new Vector2(0f, 0.5f), new Vector2(66f, 4f), new Vector2(92f, 92f));
+        glyph.RectTransform!.SetAnchor(new Vector2(0f, 0.5f), new Vector2(28f, 4f), new Vector2(92f, 92f));
         return button;
     }
 }

@@ -166,6 +166,8 @@ public sealed class PopupShop : Popup, IPopupInit
             return;
         }
 
+        // The price (preferences) and the item (the cosmetics record) land on disk together.
+        using var commit = user.CommitTogether();
         if (!user.TrySpendScrews(_goldUnlockItem))
         {
             return;

@@ -120,7 +120,14 @@ public sealed class PopupUsePower : Popup, IPopupInit<PowerItemType, Action?>
     public void OnClickUseCoin()
     {
         AudioManager.PlaySoundClick();
-        if (!CanPay() || UserData.InstanceIn(Engine) is not { } user || !user.TrySpendScrews(_priceItem))
+        if (!CanPay() || UserData.InstanceIn(Engine) is not { } user)
+        {
+            return;
+        }
+
+        // The price (preferences) and the item (the power record) land on disk together.
+        using var commit = user.CommitTogether();
+        if (!user.TrySpendScrews(_priceItem))
         {
             return;
         }
@@ -138,6 +145,7 @@ public sealed class PopupUsePower : Popup, IPopupInit<PowerItemType, Action?>
             return;
         }
 
+        using var commit = user.CommitTogether();
         if (!user.TrySpendTickets(_priceItem))
         {
             UIManager.InstanceIn(Engine)?.ShowPopupMiniShop();

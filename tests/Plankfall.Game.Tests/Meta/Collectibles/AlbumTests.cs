@@ -61,6 +61,28 @@ public sealed class AlbumTests
         Assert.Same(rare, album.Chosen);
     }
 
+    [Fact]
+    public void AWonCollectibleLevelShowsTheCollectiblesOwnPictureAndFliesItToTheCollectionButton()
+    {
+        using var flow = new FlowHost(level: 1);
+        flow.User.IsShowMascotAndCollect = true;
+        Assert.NotNull(GameReference.InstanceIn(flow.Engine));
+        flow.Run(0.1f);
+        flow.Controller.LoadPart(GamePlayConfig.LevelState.HARD, isReplayHardLevel: true);
+        var level = flow.Controller.LevelController!;
+        var board = level.board;
+        var config = GameReference.InstanceIn(flow.Engine)!.GetConfigCollectibleByLevel()!;
+
+        var done = 0;
+        level.HandleFxWinLevel(true, () => done++);
+        Assert.True(board.collectibleHolder!.GameObject.ActiveSelf);
+        Assert.Same(flow.Engine.Resources.Load<Plankfall.Engine.Rendering.Texture>(config.sprItem), board.sprCollectible!.Sprite!.Texture);
+        flow.Run(8f);
+
+        Assert.Equal(1, done);
+        Assert.False(board.collectibleHolder.GameObject.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]

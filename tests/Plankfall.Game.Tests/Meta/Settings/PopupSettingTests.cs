@@ -155,4 +155,23 @@ public sealed class PopupSettingTests : IDisposable
         Assert.True(popup.listButtonOff[PopupSetting.VibrationIndex]!.ActiveSelf);
         Assert.Equal(1, _host!.Count("ev_btn_vibration"));
     }
+
+    [Fact]
+    public void ChoosingALanguageInTheListSwitchesTheTextsAndIsKept()
+    {
+        Boot();
+        var popup = Open();
+        var languages = _host!.Manager.ListLanguage;
+        var german = languages.IndexOf("German");
+        Assert.True(german > 0, string.Join(", ", languages));
+        Assert.Equal(languages.Count, popup.drdChangeLang!.Options.Count);
+
+        popup.drdChangeLang.Value = german;
+
+        Assert.Equal(german, UserData.Instance.Language);
+        Assert.Equal("German", _host.Engine.Localization.CurrentLanguage);
+        Assert.Equal(1, _host.Count("ev_btn_language_German"));
+        Assert.Equal("Deutsch", popup.drdChangeLang.SelectedText);
+        Assert.Equal("EINSTELLUNGEN", popup.GameObject.GetComponentsInChildren<Engine.Localization.LocalizedText>(includeInactive: true).First(t => t.Term == "settings_title").Translation);
+    }
 }
