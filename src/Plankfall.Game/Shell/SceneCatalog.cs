@@ -4,6 +4,7 @@ using Plankfall.Engine.Scenes;
 using Plankfall.Game.Ads;
 using Plankfall.Game.Ads.Overlays;
 using Plankfall.Game.Gameplay.Scene;
+using Plankfall.Game.Meta.Daily;
 using Plankfall.Game.Meta.Home;
 using Plankfall.Game.Meta.Rewards;
 using Plankfall.Game.Shell.Audio;

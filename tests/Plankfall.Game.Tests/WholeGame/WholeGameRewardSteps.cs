@@ -1,4 +1,6 @@
 using Plankfall.Game.Foundation;
+using Plankfall.Game.Shell;
+using Plankfall.Game.Shell.Popups;
 
 namespace Plankfall.Game.Tests.WholeGame;
 
@@ -34,9 +36,62 @@ internal static class WholeGameRewardSteps
         CloseAds(game);
         Assert.True(game.RunUntil(() => CloseAds(game) || !game.IsPopupOpen("PopupRating"), 120), "the rating request stayed");
         game.TapButton("BtnNext");
+        game.LeavePostWin();
         Assert.True(
             game.RunUntil(() => CloseAds(game) || (game.User.CurrentLevel == level + 1 && game.Gameplay?.LevelController is not null && game.Gameplay.LevelState == GamePlayConfig.LevelState.MINI), 60 * 20),
             $"level {level + 1} never came on the board (level {game.User.CurrentLevel}, scene {game.ActiveSceneIndex}, popups {string.Join(",", game.OpenPopups())}, part {game.Gameplay?.LevelState}, state {game.Gameplay?.GameplayState})");
+    }
+
+    /// <summary>
+    /// While a cosmetic is being earned every win shows its step in the post-win popup; a player leaves it with
+    /// "Tap to continue", or "Later" when the step completes the item.
+    /// </summary>
+    public static void LeavePostWin(this WholeGameSession game)
+    {
+        var opened = false;
+        for (var frame = 0; frame < 60 * 6 && !opened; frame++)
+        {
+            if (CloseAds(game))
+            {
+                continue;
+            }
+
+            opened = game.IsPopupOpen(PopupEntry.PostWin.Name);
+            if (!opened && game.Gameplay?.LevelState == GamePlayConfig.LevelState.MINI)
+            {
+                return;
+            }
+
+            game.Step();
+        }
+
+        if (!opened)
+        {
+            return;
+        }
+
+        game.WaitForPopupOpen(PopupEntry.PostWin.Name);
+        var popup = game.Engine.Scenes.FindFirstObjectOfType<Plankfall.Game.Meta.PostWin.PopupPostWin>()!;
+        Assert.True(game.RunUntil(() => popup.btnTapContinue!.ActiveSelf || popup.btnLater!.ActiveSelf, 60 * 4), "the post-win popup offers no way on");
+        var way = popup.btnTapContinue!.ActiveSelf ? popup.btnTapContinue : popup.btnLater!;
+        game.AnswerRatingLater();
+        game.TapCanvas(game.CentreOf(way.GetComponent<Plankfall.Engine.UI.Button>()!));
+        Assert.True(game.RunUntil(() => !game.IsPopupOpen(PopupEntry.PostWin.Name), 120), "the post-win popup stayed");
+    }
+
+    /// <summary>The rating request may come up over the end of a level; a player answers "Later".</summary>
+    public static void AnswerRatingLater(this WholeGameSession game)
+    {
+        if (!game.IsPopupOpen(PopupEntry.Rating.Name))
+        {
+            return;
+        }
+
+        game.WaitForPopupOpen(PopupEntry.Rating.Name);
+        var rating = game.Engine.Scenes.FindObjectsOfType<Popup>().First(p => p.GameObject.Name.StartsWith(PopupEntry.Rating.Name, StringComparison.Ordinal));
+        var later = rating.GameObject.GetComponentsInChildren<Plankfall.Engine.UI.Button>().First(b => b.GameObject.Name == "BtnLater");
+        game.TapCanvas(game.CentreOf(later));
+        Assert.True(game.RunUntil(() => !game.IsPopupOpen(PopupEntry.Rating.Name), 120), "the rating request stayed");
     }
 
     /// <summary>Takes what the open reward popup shows (Claim, or Use now for a cosmetic) and lets the coins land.</summary>

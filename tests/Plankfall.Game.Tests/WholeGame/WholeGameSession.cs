@@ -139,6 +139,38 @@ internal sealed class WholeGameSession : IDisposable
         TapCanvas(CentreOf(button!));
     }
 
+    /// <summary>The visible, interactable button of this name inside the open popup whose name starts with <paramref name="popupName"/>.</summary>
+    public Button? FindButtonIn(string popupName, string objectName)
+    {
+        foreach (var popup in Engine.Scenes.FindObjectsOfType<Popup>())
+        {
+            if (!popup.IsOpen || !popup.GameObject.Name.StartsWith(popupName, StringComparison.Ordinal))
+            {
+                continue;
+            }
+
+            var buttons = new List<Button>();
+            popup.GameObject.GetComponentsInChildren(buttons);
+            foreach (var button in buttons)
+            {
+                if (button.GameObject.Name == objectName && button.GameObject.ActiveInHierarchy && button.IsInteractable())
+                {
+                    return button;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Taps the named button of an open popup (where several popups show a button of the same name).</summary>
+    public void TapButtonIn(string popupName, string objectName)
+    {
+        var button = FindButtonIn(popupName, objectName);
+        Assert.True(button is not null, $"no button '{objectName}' in an open '{popupName}'");
+        TapCanvas(CentreOf(button!));
+    }
+
     /// <summary>Waits for the named button to come on screen and taps it.</summary>
     public void WaitAndTapButton(string objectName, int maxFrames = 600)
     {
@@ -308,5 +340,30 @@ internal static class WholeGameHomeExtensions
         Assert.True(MediationManager.IsLoadingComplete, "the loading screen never finished");
         game.Step(30);
         return game;
+    }
+
+    /// <summary>
+    /// Goes home from a level as a player does: the gear, then Home in the settings; an interstitial on the way is
+    /// closed. Returns once the home screen is up and the between-scenes bar has gone.
+    /// </summary>
+    public static void GoHomeThroughSettings(this WholeGameSession game)
+    {
+        Assert.True(game.RunUntil(() => game.Gameplay?.CheckCanTouchUI() == true && game.OpenPopups().Count == 0, 60 * 10), "the level never took a press");
+        game.WaitAndTapButton("BtnPause");
+        game.WaitForPopupOpen(PopupEntry.Setting.Name);
+        game.TapButton("BtnHome");
+        Assert.True(
+            game.RunUntil(() => game.DismissFullScreenAd() || (game.Home() is not null && !Plankfall.Game.Shell.Startup.Loading.Find(game.Engine)!.GameObject.ActiveSelf), 60 * 60),
+            $"no home screen after Home (scene {game.ActiveSceneIndex}, popups {string.Join(",", game.OpenPopups())})");
+        game.Step(5);
+    }
+
+    /// <summary>Plays from the home screen: Play, then waits for the level to take presses.</summary>
+    public static void PlayFromHome(this WholeGameSession game)
+    {
+        game.TapButton("BtnPlay");
+        Assert.True(
+            game.RunUntil(() => game.Gameplay?.LevelController is not null && game.Gameplay.CheckCanTouch() && !Plankfall.Game.Shell.Startup.Loading.Find(game.Engine)!.GameObject.ActiveSelf, 60 * 10),
+            $"Play opened no level (scene {game.ActiveSceneIndex})");
     }
 }

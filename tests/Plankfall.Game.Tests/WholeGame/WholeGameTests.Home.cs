@@ -9,7 +9,7 @@ namespace Plankfall.Game.Tests.WholeGame;
 public sealed partial class WholeGameTests
 {
     [Fact]
-    public void A_player_starts_at_home_wins_level_one_through_the_win_and_post_win_popups_and_comes_back_home()
+    public void A_player_starts_at_home_wins_level_one_through_the_win_and_post_win_popups_goes_home_and_starts_there_again()
     {
         using var game = new WholeGameSession();
         File.WriteAllText(game.RemoteOverridePath, """{ "load_gameplay_for_new_user": false }""");
@@ -55,6 +55,16 @@ public sealed partial class WholeGameTests
         Assert.Equal("1/3", game.Engine.Scenes.FindFirstObjectOfType<PopupPostWin>(includeInactive: true)!.txtProgress!.Content);
         Assert.True(game.RunUntil(() => game.OpenPopups().Count == 0 && game.Gameplay?.LevelController is not null && game.Gameplay.CheckCanTouch(), 60 * 5), "level 2 never became playable");
         Assert.Equal(GamePlayConfig.LevelState.MINI, game.Gameplay!.LevelState);
+
+        // Home through the settings: the second visit of the run, so today's reward offers itself.
+        game.GoHomeThroughSettings();
+        Assert.Equal(SceneCatalog.Home, game.ActiveSceneIndex);
+        Assert.Equal(2, game.Engine.Scenes.FindFirstObjectOfType<Plankfall.Game.Shell.Startup.GameManager>()!.CountGoHomeScene);
+        Assert.Equal("Level 2", LevelLabel(game));
+        Assert.Equal(screwsLeft.ToString(), game.Home()!.txtNumScrew!.Content);
+        Assert.Equal("1/5", game.Home()!.homeNoti!.txtProgressSpin!.Content);
+        Assert.True(game.RunUntil(() => game.IsPopupOpen(PopupEntry.Daily.Name), 120), $"the daily reward did not offer itself ({string.Join(",", game.OpenPopups())})");
+        Assert.Null(game.Gameplay);
 
         // Back home on the next start: level 2 and the screws kept.
         game.Restart().BootReturning();

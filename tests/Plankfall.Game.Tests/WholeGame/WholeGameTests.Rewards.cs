@@ -25,6 +25,7 @@ public sealed partial class WholeGameTests
         Assert.Equal(screws + 100, game.User.NumScrew, 2);
         Assert.Equal((screws + 100).ToString("F0"), game.Home()!.txtNumScrew!.Content);
         Assert.Null(PendingRewards.Peek(game.Engine));
+        game.PlayFromHome();
 
         game.TapButton("BtnPlay");
         Assert.True(game.RunUntil(() => game.Gameplay?.LevelController is not null, 600), "Play opened no level");

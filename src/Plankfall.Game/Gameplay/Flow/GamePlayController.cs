@@ -183,9 +183,11 @@ public sealed class GamePlayController : Singleton<GamePlayController>, IGamepla
 
         var n = user.CurrentLevel;
         PushAFEventAchieved(n);
-        user.CurrentLevel = n + 1;
 
-        // The cosmetic step of this win is kept with the raised level; the post-win popup only shows it.
+        // The raised level, the screws left on the board and the cosmetic step of this win land on disk together;
+        // the effects and popups that follow only show them.
+        using var commit = user.CommitTogether();
+        user.CurrentLevel = n + 1;
         Plankfall.Game.Meta.PostWin.PostWinProgress.CreditWin(Engine);
         gamePlayUIController?.GetTopBarController?.ShowHideLightPassHardLevel(true);
         var level = LevelController;

@@ -200,6 +200,13 @@ public sealed class TopBarController : Component
 
     public void OnClickShop()
     {
+        // The shop button's own controller keeps the badge and the press rules of every shop button.
+        if (btnShop?.GameObject.GetComponent<Plankfall.Game.Meta.Bars.ButtonShopController>() is { } shop)
+        {
+            shop.OnClickShop();
+            return;
+        }
+
         AudioManager.PlaySoundClick();
         if (GamePlayController.InstanceIn(Engine)?.CheckCanTouchUI() == true)
         {

@@ -64,8 +64,8 @@ public sealed class PopupMiniShop : Popup, IPopupInit
     }
 
     /// <summary>
-    /// Takes the screws and gives the tickets in the same step, so that no moment (a crash, a closed reward popup)
-    /// can leave the screws gone without the tickets; the reward popup then only shows what was received.
+    /// Takes the screws and gives the tickets as one commit, so that no moment (a kill, a closed reward popup) can
+    /// leave the screws gone without the tickets; the reward popup then only shows what was received.
     /// </summary>
     public void OnClickBuyTicketWithGold()
     {
@@ -77,12 +77,11 @@ public sealed class PopupMiniShop : Popup, IPopupInit
             return;
         }
 
-        if (!user.TrySpendScrews(_numScrewNeed))
+        if (!user.TryPurchase(_numScrewNeed, PurchaseCurrency.Screws, () => user.NumTicket += _numTicketReceive))
         {
             return;
         }
 
-        user.NumTicket += _numTicketReceive;
         SDKManager.AddTrackingEvent("ev_ticket_exchange");
         host?.ShowPopupReward([new Reward(RewardType.TICKET, _numTicketReceive, 0)], null);
         if (host?.popupReward is PopupReward shown && shown.IsOpen)

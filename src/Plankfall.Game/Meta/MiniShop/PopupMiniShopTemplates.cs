@@ -43,7 +43,7 @@ public static class PopupMiniShopTemplates
         column.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         popup.verticleGroup = rect;
 
-        var tickets = TicketBar.Create(column.Transform, "BarTicket", Vector2.Zero, opensMiniShop: false);
+        var tickets = CounterBars.Ticket(column.Transform, "BarTicket", Vector2.Zero, opensMiniShop: false);
         Row(tickets.GameObject, 84f);
         popup.barTicket = tickets.GameObject;
 
@@ -53,7 +53,7 @@ public static class PopupMiniShopTemplates
 
         popup.goldTicketItem = Offer(column.Transform, palette, popup);
 
-        var screws = ScrewBar.Create(column.Transform, "BarScrew", new Vector2(300f, 84f));
+        var screws = CounterBars.Screw(column.Transform, "BarScrew", Vector2.Zero);
         Row(screws.GameObject, 84f);
         popup.barScrew = screws.GameObject;
 
@@ -75,7 +75,7 @@ public static class PopupMiniShopTemplates
         var amount = UIFactory.CreateText(card.Transform, "TxtTicket", "x10", new Vector2(200f, 80f), 60f);
         amount.RectTransform!.SetAnchor(new Vector2(0.5f, 0.5f), new Vector2(-200f, -75f), new Vector2(200f, 80f));
 
-        var button = UIFactory.CreateButton(card.Transform, "BtnBuyTicket", string.Empty, new Vector2(320f, 140f), UIPalette.Primary, popup.OnClickBuyTicketWithGold);
+        var button = UIFactory.CreateButton(card.Transform, "BtnExchange", string.Empty, new Vector2(320f, 140f), UIPalette.Primary, popup.OnClickBuyTicketWithGold);
         ((RectTransform)button.Transform).SetAnchor(new Vector2(0.5f, 0.5f), new Vector2(170f, 0f), new Vector2(320f, 140f));
         button.GameObject.AddComponent<ButtonAnimation>();
         if (button.GameObject.GetComponentInChildren<Text>(includeInactive: true) is { } label)

@@ -161,20 +161,20 @@ public sealed class PopupShop : Popup, IPopupInit
     public void OnClickRandom()
     {
         AudioManager.PlaySoundClick();
-        if (_isBusy || _listIndexRewardRemain.Count == 0 || UserData.InstanceIn(Engine) is not { } user)
+        if (_isBusy || _listIndexRewardRemain.Count == 0 || UserData.InstanceIn(Engine) is not { ShopData: { } shop } user)
         {
             return;
         }
 
-        // The price (preferences) and the item (the cosmetics record) land on disk together.
-        using var commit = user.CommitTogether();
-        if (!user.TrySpendScrews(_goldUnlockItem))
+        var type = _rewardTypeChoose;
+        var won = PickRandomItem();
+        if (!user.TryPurchase(_goldUnlockItem, PurchaseCurrency.Screws, () => shop.UnlockItem(type, won)))
         {
             return;
         }
 
         SDKManager.AddTrackingEvent("ev_cosmetics_gold_unlock");
-        HandleRandomItemUnlock();
+        PlayUnlock(won);
     }
 
     public void OnClickUnlockAds()
@@ -199,19 +199,28 @@ public sealed class PopupShop : Popup, IPopupInit
         });
     }
 
+    /// <summary>Unlocks a random candidate of the open tab and plays its unlock.</summary>
     public void HandleRandomItemUnlock()
     {
-        _isBusy = true;
         var type = _rewardTypeChoose;
         if (_listIndexRewardRemain.Count == 0 || UserData.InstanceIn(Engine)?.ShopData is not { } shop)
         {
-            Engine.Log.Error($"A random {type} was paid for with nothing left to give.");
+            Engine.Log.Error($"A random {type} was earned with nothing left to give.");
             _isBusy = false;
             return;
         }
 
-        var won = _listIndexRewardRemain[Engine.Random.Range(0, _listIndexRewardRemain.Count)];
+        var won = PickRandomItem();
         shop.UnlockItem(type, won);
+        PlayUnlock(won);
+    }
+
+    private int PickRandomItem() => _listIndexRewardRemain[Engine.Random.Range(0, _listIndexRewardRemain.Count)];
+
+    private void PlayUnlock(int won)
+    {
+        _isBusy = true;
+        var type = _rewardTypeChoose;
         var cell = ListItemShop.FirstOrDefault(c => c.GameObject.ActiveSelf && c.IndexItem == won);
         if (cell is null)
         {

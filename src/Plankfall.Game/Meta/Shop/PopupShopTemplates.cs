@@ -21,7 +21,7 @@ public static class PopupShopTemplates
     public static readonly Vector2 WindowSize = new(900f, 1400f);
 
     public const float TabsY = 400f;
-    public const float ButtonsY = -555f;
+    public const float ButtonsY = -535f;
 
     public static void Register(GameEngine engine)
     {

@@ -37,7 +37,7 @@ public sealed class PopupUnlockHole : Popup, IPopupInit<Action?>
     public void OnClickUseCoin()
     {
         AudioManager.PlaySoundClick();
-        if (!CanPay() || UserData.InstanceIn(Engine) is not { } user || !user.TrySpendScrews(_priceItem))
+        if (!CanPay() || UserData.InstanceIn(Engine) is not { } user || !user.TryPurchase(_priceItem, PurchaseCurrency.Screws, () => _isPaid = true))
         {
             return;
         }

@@ -26,6 +26,6 @@ public static class PopupUnlockHoleTemplates
         frame.AddText("TxtContent", "unlock_hole_desc", new Vector2(0f, -20f), new Vector2(700f, 150f), 46f);
         var coin = OfferArt.PriceButton(frame, "BtnBuyCoin", HudIconKind.Screw, Color.FromHex("#FFC83D"), new Vector2(-185f, -215f), popup.OnClickUseCoin);
         popup.txtPrice = coin.Price;
-        OfferArt.AdButton(frame, "BtnClaim", new Vector2(185f, -215f), popup.OnClickClaim);
+        OfferArt.AdButton(frame, "BtnWatchAd", new Vector2(185f, -215f), popup.OnClickClaim);
     });
 }

@@ -120,21 +120,13 @@ public sealed class PopupUsePower : Popup, IPopupInit<PowerItemType, Action?>
     public void OnClickUseCoin()
     {
         AudioManager.PlaySoundClick();
-        if (!CanPay() || UserData.InstanceIn(Engine) is not { } user)
+        if (!CanPay() || UserData.InstanceIn(Engine) is not { } user || !user.TryPurchase(_priceItem, PurchaseCurrency.Screws, StoreItem))
         {
             return;
         }
 
-        // The price (preferences) and the item (the power record) land on disk together.
-        using var commit = user.CommitTogether();
-        if (!user.TrySpendScrews(_priceItem))
-        {
-            return;
-        }
-
-        _isPaid = true;
         LogEventUseGold();
-        HandleUseItem();
+        Close();
     }
 
     public void OnClickUseTicket()
@@ -145,16 +137,14 @@ public sealed class PopupUsePower : Popup, IPopupInit<PowerItemType, Action?>
             return;
         }
 
-        using var commit = user.CommitTogether();
-        if (!user.TrySpendTickets(_priceItem))
+        if (!user.TryPurchase(_priceItem, PurchaseCurrency.Tickets, StoreItem))
         {
             UIManager.InstanceIn(Engine)?.ShowPopupMiniShop();
             return;
         }
 
-        _isPaid = true;
         LogEventUseTicket();
-        HandleUseItem();
+        Close();
     }
 
     public void OnClickClaim()
@@ -174,7 +164,6 @@ public sealed class PopupUsePower : Popup, IPopupInit<PowerItemType, Action?>
                 return;
             }
 
-            _isPaid = true;
             LogEventWatchAds();
             HandleUseItem();
         });
@@ -194,6 +183,14 @@ public sealed class PopupUsePower : Popup, IPopupInit<PowerItemType, Action?>
     /// <summary>Puts the paid item into the stock and closes; the caller's callback uses it after the close.</summary>
     public void HandleUseItem()
     {
+        StoreItem();
+        Close();
+    }
+
+    // The delivery of a payment: it lands on disk together with the price.
+    private void StoreItem()
+    {
+        _isPaid = true;
         if (UserData.InstanceIn(Engine)?.PowerData is { } power)
         {
             power.AddPower(_powerItem, 1);
@@ -202,7 +199,10 @@ public sealed class PopupUsePower : Popup, IPopupInit<PowerItemType, Action?>
         {
             Engine.Log.Error($"No power-item stock: the paid {_powerItem} could not be stored.");
         }
+    }
 
+    private void Close()
+    {
         var callback = _callbackUsePower;
         _callbackUsePower = null;
         OnHide(callback);

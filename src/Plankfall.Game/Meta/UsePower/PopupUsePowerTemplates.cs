@@ -35,7 +35,7 @@ public static class PopupUsePowerTemplates
         popup.txtContent = frame.AddText("TxtContent", "drill_desc", new Vector2(0f, 30f), new Vector2(700f, 170f), 46f);
         popup.txtContentSkip = frame.AddText("TxtContentSkip", "skip_desc", new Vector2(0f, 30f), new Vector2(700f, 190f), 42f);
         popup.txtContentSkip.GameObject.SetActive(false);
-        popup.barTicket = TicketBar.Create(content, "BarTicket", new Vector2(0f, -115f)).GameObject;
+        popup.barTicket = CounterBars.Ticket(content, "BarTicket", new Vector2(0f, -115f)).GameObject;
 
         var coin = OfferArt.PriceButton(frame, "BtnBuyCoin", HudIconKind.Screw, Color.FromHex("#FFC83D"), new Vector2(-185f, -275f), popup.OnClickUseCoin);
         popup.btnBuyCoin = coin.Button;
@@ -43,6 +43,6 @@ public static class PopupUsePowerTemplates
         var ticket = OfferArt.PriceButton(frame, "BtnBuyTicket", HudIconKind.Star, Color.FromHex("#FFE27A"), new Vector2(-185f, -275f), popup.OnClickUseTicket);
         popup.btnBuyTicket = ticket.Button;
         popup.txtPriceTicket = ticket.Price;
-        OfferArt.AdButton(frame, "BtnClaim", new Vector2(185f, -275f), popup.OnClickClaim);
+        OfferArt.AdButton(frame, "BtnWatchAd", new Vector2(185f, -275f), popup.OnClickClaim);
     });
 }

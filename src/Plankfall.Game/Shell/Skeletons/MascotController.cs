@@ -5,12 +5,14 @@ using Plankfall.Game.Foundation.Utilities;
 namespace Plankfall.Game.Shell.Skeletons;
 
 /// <summary>Shows the player's mascot in a pose: the skin of the pose's folder for the mascot in use, and the pose's loop.</summary>
-public sealed class MascotController : Component
+public sealed class MascotController : Component, ICosmeticView
 {
     public SkeletonGraphic? skeMascotAnim;
 
     /// <summary>When set, the pose taken every time the mascot is shown (the screens that only show and hide it).</summary>
     public MascotPose? poseOnEnable;
+
+    private MascotPose? _pose;
 
     public static string GetPoseName(MascotPose pose) => pose switch
     {
@@ -42,6 +44,7 @@ public sealed class MascotController : Component
     /// <summary>Redraws the mascot; a skin or animation the skeleton lacks is skipped and the rest still happens.</summary>
     public void Init(MascotPose pose)
     {
+        _pose = pose;
         if (skeMascotAnim is not { } graphic)
         {
             return;
@@ -63,6 +66,15 @@ public sealed class MascotController : Component
         if (state.CheckIfAnimationExists(animation))
         {
             state.SetAnimation(0, animation, loop: true);
+        }
+    }
+
+    /// <summary>A mascot put in use in the shop shows at once, in the pose this one was last given.</summary>
+    public void RefreshCosmetic(RewardType kind)
+    {
+        if (kind == RewardType.MASCOT && (_pose ?? poseOnEnable) is { } pose)
+        {
+            Init(pose);
         }
     }
 

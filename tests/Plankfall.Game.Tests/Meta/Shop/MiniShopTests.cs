@@ -120,4 +120,22 @@ public sealed class MiniShopTests : IDisposable
         Assert.Equal(screws, _stage.User.NumScrew);
         Assert.False(widget.IsAwaitingAd);
     }
+
+    [Fact]
+    public void TheFreeCoinPopupPaysAHundredScrewsOnceAndClosesAsTheCoinsFly()
+    {
+        _stage.Host.ShowPopupFreeCoin();
+        _stage.Seconds(0.5f);
+        var popup = Assert.IsType<PopupFreeCoin>(_stage.Host.popupFreeCoin);
+        var screws = _stage.User.NumScrew;
+
+        popup.OnClickWatch();
+        popup.OnClickWatch();
+        popup.OnClickClose();
+        _stage.Ads.Single()(true);
+        _stage.Seconds(2.5f);
+
+        Assert.Equal(screws + 100f, _stage.User.NumScrew, 3);
+        Assert.False(popup.IsOpen);
+    }
 }

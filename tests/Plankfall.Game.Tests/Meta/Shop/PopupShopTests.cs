@@ -181,6 +181,21 @@ public sealed class PopupShopTests : IDisposable
         Assert.False(popup.IsBusy);
     }
 
+    [Fact]
+    public void AMascotPutInUseAtHomeShowsAtOnce()
+    {
+        _stage.Owner.IndexSceneUse = SceneName.HOME;
+        var canvas = Plankfall.Engine.UI.UIFactory.CreateCanvas(_stage.Engine, "Home");
+        var mascot = Plankfall.Game.Shell.Skeletons.MascotView.Create(canvas.Transform, System.Numerics.Vector2.Zero, Plankfall.Game.Shell.Skeletons.MascotPose.HOME);
+        mascot.GameObject.SetActive(true);
+        _stage.Seconds(0.1f);
+
+        Shop.UnlockItem(RewardType.MASCOT, 3);
+        Shop.UseItem(RewardType.MASCOT, 3);
+
+        Assert.Equal(Plankfall.Game.Shell.Skeletons.MascotController.SkinName(Plankfall.Game.Shell.Skeletons.MascotPose.HOME, 3), mascot.skeMascotAnim!.AnimationState.Skin);
+    }
+
     [Theory]
     [InlineData(new[] { 0, 1, 2 }, 3, new[] { 0, 1, 2 }, false)]
     [InlineData(new[] { 2, 0, 1 }, 3, new[] { 2, 0, 1 }, false)]
