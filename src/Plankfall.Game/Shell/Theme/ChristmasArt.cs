@@ -7,7 +7,7 @@ namespace Plankfall.Game.Shell.Theme;
 
 /// <summary>
 /// The Christmas look's own pieces, painted once per engine: a string of warm lights, a snow cap for bars and
-/// boards, the berry-red top bar, a snowflake, and the Santa hat and scarf the mascot wears.
+/// boards, the berry-red top bar, a snowflake, and the Santa hat and scarf the mascot wears (painted into its dress skeleton).
 /// </summary>
 public sealed class ChristmasArt
 {
@@ -22,8 +22,6 @@ public sealed class ChristmasArt
     private Texture? _snowCap;
     private Texture? _topBar;
     private Texture? _flake;
-    private Texture? _santaHat;
-    private Texture? _scarf;
 
     public static ChristmasArt Of(GameEngine engine) => EngineScope.Get<ChristmasArt>(engine);
 
@@ -37,10 +35,6 @@ public sealed class ChristmasArt
     public Texture TopBar() => _topBar ??= PaintTopBar();
 
     public Texture Flake() => _flake ??= PaintFlake();
-
-    public Texture SantaHat() => _santaHat ??= PaintSantaHat();
-
-    public Texture Scarf() => _scarf ??= PaintScarf();
 
     private static Texture PaintLights()
     {
@@ -127,7 +121,7 @@ public sealed class ChristmasArt
         return p.ToTexture("christmas_flake");
     }
 
-    private static Texture PaintSantaHat()
+    internal static Texture PaintSantaHat()
     {
         var p = new TexturePainter(260, 220);
         var cone = Shape.Polygon([new(40f, 160f), new(110f, 40f), new(170f, 22f), new(226f, 70f), new(214f, 160f)], 26f);
@@ -143,7 +137,7 @@ public sealed class ChristmasArt
         return p.ToTexture("christmas_santa_hat");
     }
 
-    private static Texture PaintScarf()
+    internal static Texture PaintScarf()
     {
         var p = new TexturePainter(280, 150);
         var band = Shape.Capsule(new Vector2(36f, 40f), new Vector2(244f, 40f), 26f);
