@@ -9,6 +9,7 @@ using Plankfall.Game.Meta.Home;
 using Plankfall.Game.Meta.Rewards;
 using Plankfall.Game.Shell.Audio;
 using Plankfall.Game.Shell.Background;
+using Plankfall.Game.Shell.Device;
 using Plankfall.Game.Shell.Startup;
 using Plankfall.Game.Shell.Theme;
 
@@ -74,6 +75,11 @@ public static class SceneCatalog
 
         scene.Create(nameof(PendingRewardOffer)).AddComponent<PendingRewardOffer>();
         LoadingScreenView.Create(engine, tipIndex: engine.Random.Range(0, LoadingScreenView.Tips.Length));
+
+        var check = scene.Create(nameof(SystemCheck));
+        check.AddComponent<FrameCounter>();
+        check.AddComponent<SystemCheck>();
+        engine.Scenes.DontDestroyOnLoad(check);
 
         var manager = scene.Create(nameof(GameManager));
         manager.AddComponent<NotificationChecker>();

@@ -120,7 +120,7 @@ internal static class HudBuilder
         screws.MaxFontSize = 56f;
         screws.MinFontSize = 24f;
         top.txtNumScrew = screws;
-        Meta.FreeCoin.FreeScrewButton.AddTo(screwBar.Transform, new Vector2(1f, 0.5f), new Vector2(30f, -22f));
+        Meta.FreeCoin.FreeScrewButton.AddTo(screwBar.Transform, new Vector2(1f, 0.5f), new Vector2(44f, -20f));
 
         // Level label and, under it, the part lights: the mini part on the left, the hard part on the right.
         var level = UIFactory.CreateText(bar, "TxtLevel", "Level 1", new Vector2(300f, 90f), 64f);

@@ -26,7 +26,7 @@ public static class HomeScene
     /// <summary>Where the path's circles stand, from the first (two levels back) to the last.</summary>
     public static readonly Vector2[] CirclePlaces =
     [
-        new(-220f, -480f), new(170f, -370f), new(40f, -170f), new(260f, 60f), new(-170f, 250f),
+        new(-220f, -480f), new(170f, -370f), new(40f, -170f), new(230f, 80f), new(-170f, 260f),
     ];
 
     private static readonly Vector2 Top = new(0.5f, 1f);
