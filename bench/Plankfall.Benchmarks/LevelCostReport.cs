@@ -18,9 +18,10 @@ namespace Plankfall.Benchmarks;
 /// </summary>
 internal static class LevelCostReport
 {
-    public static void Run()
+    /// <summary>Plays <paramref name="levelPart"/> ("10-1": level 10, hard part), or the largest shipped part when null.</summary>
+    public static void Run(string? levelPart = null)
     {
-        var (level, part, data) = Largest();
+        var (level, part, data) = levelPart is null ? Largest() : Named(levelPart);
         var folder = Path.Combine(Path.GetTempPath(), "plankfall-bench", Guid.NewGuid().ToString("N"));
         var options = EngineOptions.ForTests(folder);
         using var host = new HeadlessHost(PlankfallGame.Install, options);
@@ -103,6 +104,22 @@ internal static class LevelCostReport
         catch (IOException)
         {
         }
+    }
+
+    private static (int Level, GamePlayConfig.LevelState Part, LevelTemplateData Data) Named(string levelPart)
+    {
+        var pieces = levelPart.Split('-');
+        var level = int.Parse(pieces[0], System.Globalization.CultureInfo.InvariantCulture);
+        var part = pieces.Length > 1 && pieces[1] == "1" ? GamePlayConfig.LevelState.HARD : GamePlayConfig.LevelState.MINI;
+        foreach (var (l, p) in SolutionReplay.PackagedParts())
+        {
+            if (l == level && p == part)
+            {
+                return (l, p, LevelTemplates.ReadPackaged($"Levels/{l}-{(int)p}"));
+            }
+        }
+
+        throw new ArgumentException($"No packaged level part '{levelPart}' with a stored solution.");
     }
 
     private static (int Level, GamePlayConfig.LevelState Part, LevelTemplateData Data) Largest()

@@ -19,7 +19,7 @@ public static class Program
 
         if (args.Length > 0 && args[0] == "level-cost")
         {
-            LevelCostReport.Run();
+            LevelCostReport.Run(args.Length > 1 ? args[1] : null);
             return;
         }
 

@@ -2,6 +2,7 @@ using Plankfall.Engine.Core;
 using Plankfall.Game.Content;
 using Plankfall.Game.Content.Localization;
 using Plankfall.Game.Foundation.Art;
+using Plankfall.Game.Gameplay.Art;
 using Plankfall.Game.Gameplay.Levels;
 using Plankfall.Game.Meta.Collectibles;
 using Plankfall.Game.Meta.Continue;
@@ -32,8 +33,10 @@ public static class PlankfallGame
         SoundButton.GiveEveryButton(engine);
         FoundationContent.Register(engine);
         ScrewCurrencyArt.Register(engine);
+        ReferenceArt.Register(engine);
         LevelTemplates.Register(engine);
         SceneCatalog.Register(engine);
+        Shell.Theme.ChristmasDecor.Register(engine);
         LocalizationTables.Register(engine);
         PopupWarningTemplates.Register(engine);
         PopupWinTemplates.Register(engine);

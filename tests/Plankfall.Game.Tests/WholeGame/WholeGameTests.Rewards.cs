@@ -25,11 +25,8 @@ public sealed partial class WholeGameTests
         Assert.Equal(screws + 100, game.User.NumScrew, 2);
         Assert.Equal((screws + 100).ToString("F0"), game.Home()!.txtNumScrew!.Content);
         Assert.Null(PendingRewards.Peek(game.Engine));
-        game.PlayFromHome();
 
-        game.TapButton("BtnPlay");
-        Assert.True(game.RunUntil(() => game.Gameplay?.LevelController is not null, 600), "Play opened no level");
-        Assert.True(game.RunUntil(() => !Plankfall.Game.Shell.Startup.Loading.Find(game.Engine)!.GameObject.ActiveSelf, 180), "the between-scenes bar never ended");
+        game.PlayFromHome();
         while (game.User.CurrentLevel < 6)
         {
             game.WinLevel();

@@ -81,18 +81,18 @@ public sealed class LevelBuilder
         var board = go.AddComponent<Board>();
         var size = new Vector2(_data.Board.Width, _data.Board.Height);
 
-        var shadow = Sprite(engine, "BoardShadow", go.Transform, art.Board(0, set), GameplayLayers.SortBoard, -2);
+        var shadow = Sprite(engine, "BoardShadow", go.Transform, ReferenceArt.Board(engine, 0, set), GameplayLayers.SortBoard, -2);
         shadow.DrawMode = SpriteDrawMode.Sliced;
         shadow.Size = size + new Vector2(0.3f, 0.3f);
         shadow.Color = new Color(0f, 0f, 0f, 0.28f);
         shadow.Transform.LocalPosition = new Vector3(0.12f, -0.22f, 0f);
 
-        var box = Sprite(engine, "BoardBox", go.Transform, art.Board(0, set), GameplayLayers.SortBoard, -1);
+        var box = Sprite(engine, "BoardBox", go.Transform, ReferenceArt.Board(engine, 0, set), GameplayLayers.SortBoard, -1);
         box.DrawMode = SpriteDrawMode.Sliced;
         box.Size = size;
         board.sprBoardBox = box;
 
-        var spr = Sprite(engine, "BoardArt", go.Transform, art.Board(0, set), GameplayLayers.SortBoard, 0);
+        var spr = Sprite(engine, "BoardArt", go.Transform, ReferenceArt.Board(engine, 0, set), GameplayLayers.SortBoard, 0);
         spr.DrawMode = SpriteDrawMode.Sliced;
         spr.Size = size;
         board.sprBoard = spr;
@@ -156,7 +156,7 @@ public sealed class LevelBuilder
 
         var mask = engine.CreateObject("Mask", go.Transform);
         hole.mask = mask;
-        hole.sprHoleBoard = Sprite(engine, "Hole", mask.Transform, art.BoardHole(set), GameplayLayers.SortBoard, 5);
+        hole.sprHoleBoard = Sprite(engine, "Hole", mask.Transform, ReferenceArt.BoardHole(engine, set), GameplayLayers.SortBoard, 5);
         hole.sprCircleWhite = Sprite(engine, "CircleWhite", go.Transform, art.HoleWhiteRing(), GameplayLayers.SortBoard, 6);
         hole.sprCircleWhite.Visible = false;
 
@@ -185,7 +185,7 @@ public sealed class LevelBuilder
         var body = go.AddComponent<Rigidbody2D>();
         body.BodyType = RigidbodyType2D.Kinematic;
 
-        var sprite = art.Plank(data.Type, data.Color, set);
+        var sprite = ReferenceArt.Plank(engine, data.Type, data.Color, set);
         var shadow = Sprite(engine, "Shadow", go.Transform, sprite, GameplayLayers.SortPlanks, 0);
         shadow.Color = ArtLibrary.PlankShadowColor;
         shadow.Transform.Position = new Vector3(pose.Position + art.PlankShadowOffset, 0f);
@@ -258,7 +258,7 @@ public sealed class LevelBuilder
             var mask = h.AddComponent<SpriteMask>();
             mask.Sprite = art.PlankHoleMask();
             holePlank.spriteMask = mask;
-            holePlank.sprHolePlank = Sprite(engine, "Rim", h.Transform, art.PlankHoleRim(set), GameplayLayers.SortPlanks, 0);
+            holePlank.sprHolePlank = Sprite(engine, "Rim", h.Transform, ReferenceArt.PlankHoleRim(engine, set), GameplayLayers.SortPlanks, 0);
         }
     }
 

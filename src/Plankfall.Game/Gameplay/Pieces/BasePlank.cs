@@ -138,8 +138,7 @@ public abstract class BasePlank : Component
         }
 
         var secondSet = UserData.InstanceIn(Engine)?.ThemeUse == 1;
-        var art = GameplayArt.Of(Engine);
-        var sprite = art.Plank(plankType, colorPlank, secondSet ? ArtSet.GlossyCandy : ArtSet.PaintedWood);
+        var sprite = ReferenceArt.Plank(Engine, plankType, colorPlank, secondSet ? ArtSet.GlossyCandy : ArtSet.PaintedWood);
         sprPlank.Sprite = sprite;
         if (secondSet && sprPlank.DrawMode == SpriteDrawMode.Tiled)
         {

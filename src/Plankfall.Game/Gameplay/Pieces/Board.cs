@@ -4,6 +4,7 @@ using Plankfall.Engine.Objects;
 using Plankfall.Engine.Rendering;
 using Plankfall.Engine.Tweening;
 using Plankfall.Game.Foundation;
+using Plankfall.Game.Gameplay.Art;
 using Plankfall.Game.Gameplay.Effects;
 using Plankfall.Game.Gameplay.Flow;
 using Plankfall.Game.Shell.Audio;
@@ -46,7 +47,7 @@ public sealed class Board : Component
     {
         var shop = UserData.InstanceIn(Engine)?.ShopData;
         var item = shop is { ListItemUsed.Count: > 2 } ? shop.ListItemUsed[(int)RewardType.BOARD] : 0;
-        sprBoard.Sprite = GameplayArt.Of(Engine).Board(item, GameplayArt.CurrentSet(Engine));
+        sprBoard.Sprite = ReferenceArt.Board(Engine, item, GameplayArt.CurrentSet(Engine));
     }
 
     public float GetWidthBoard() => sprBoard.DrawnSize.X;

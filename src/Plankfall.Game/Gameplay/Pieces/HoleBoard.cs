@@ -360,7 +360,7 @@ public sealed class HoleBoard : Component
     {
         if (sprHoleBoard is not null && UserData.InstanceIn(Engine)?.ThemeUse == 1)
         {
-            sprHoleBoard.Sprite = GameplayArt.Of(Engine).BoardHole(ArtSet.GlossyCandy);
+            sprHoleBoard.Sprite = ReferenceArt.BoardHole(Engine, ArtSet.GlossyCandy);
         }
     }
 }

@@ -121,19 +121,19 @@ public static class CollectibleTemplates
         var question = UIFactory.CreateImage(frame.Transform, "ImgQuestion", new Vector2(84f, 105f), Color.White);
         question.Texture = art.Question();
         question.RaycastTarget = false;
-        question.RectTransform!.SetAnchor(center, new Vector2(0f, 8f), new Vector2(84f, 105f));
+        question.RectTransform!.SetAnchor(center, new Vector2(0f, 26f), new Vector2(68f, 85f));
         cell.imgQuestion = question;
 
         var padlock = UIFactory.CreateImage(frame.Transform, "ImgLock", new Vector2(64f, 64f), Color.White);
         padlock.Texture = art.Lock();
         padlock.RaycastTarget = false;
-        padlock.RectTransform!.SetAnchor(Vector2.Zero, new Vector2(36f, 36f), new Vector2(64f, 64f));
+        padlock.RectTransform!.SetAnchor(Vector2.Zero, new Vector2(14f, 12f), new Vector2(64f, 64f));
         cell.imgLock = padlock;
 
         var gift = UIFactory.CreateImage(frame.Transform, "ImgGift", new Vector2(64f, 64f), Color.White);
         gift.Texture = art.Gift();
         gift.RaycastTarget = false;
-        gift.RectTransform!.SetAnchor(new Vector2(1f, 0f), new Vector2(-36f, 36f), new Vector2(64f, 64f));
+        gift.RectTransform!.SetAnchor(new Vector2(1f, 0f), new Vector2(-14f, 12f), new Vector2(64f, 64f));
         cell.imgGift = gift;
 
         var label = UIFactory.CreateText(root.Transform, "TxtNameItem", string.Empty, new Vector2(196f, 50f), 32f, Color.FromHex("#3B2F5C"));

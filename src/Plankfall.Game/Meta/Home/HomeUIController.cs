@@ -21,7 +21,7 @@ namespace Plankfall.Game.Meta.Home;
 /// open the lucky spin, the daily reward, the collectibles album, the settings and the race teaser, the two toasts,
 /// and the daily popup that opens by itself on the second visit of a run.
 /// </summary>
-public sealed class HomeUIController : Singleton<HomeUIController>, IHomeEntry, IRewardFlyTargets
+public sealed class HomeUIController : Singleton<HomeUIController>, IHomeEntry, IRewardFlyTargets, ICosmeticView
 {
     public const string LevelParameter = "V1";
     public const float ToastSeconds = 2f;
@@ -97,6 +97,15 @@ public sealed class HomeUIController : Singleton<HomeUIController>, IHomeEntry, 
         txtLevel?.SetParameterValue(LevelParameter, UserData.Instance.CurrentLevel.ToString(CultureInfo.InvariantCulture));
 
     public void UpdateMascotHome() => homeLevel?.UpdateFrameMascot();
+
+    /// <summary>A mascot item put in use while home is shown dresses the mascot on the path at once.</summary>
+    public void RefreshCosmetic(RewardType kind)
+    {
+        if (kind == RewardType.MASCOT)
+        {
+            UpdateMascotHome();
+        }
+    }
 
     public void ShowLevelSpinRemain() =>
         txtToastSpin?.SetParameterValue(LevelParameter, Math.Abs(UserData.Instance.GetLevelSpinRemain()).ToString(CultureInfo.InvariantCulture));

@@ -28,12 +28,20 @@ public sealed class PopupRace1 : Popup, IPopupInit
     public List<ItemReward> listReward = [];
 
     private bool _isSearching;
+    private Routine? _search;
     private string _searching = "Searching";
 
     public bool IsSearching => _isSearching;
 
     public void Init()
     {
+        // A search still running from an earlier opening must not close this one.
+        if (_search is not null)
+        {
+            StopRoutine(_search);
+            _search = null;
+        }
+
         _isSearching = false;
         txtSearching?.GameObject.SetActive(false);
         btnRace?.SetActive(true);
@@ -60,7 +68,7 @@ public sealed class PopupRace1 : Popup, IPopupInit
         txtSearching?.GameObject.SetActive(true);
         btnRace?.SetActive(false);
         _isSearching = true;
-        StartRoutine(StartSearching());
+        _search = StartRoutine(StartSearching());
     }
 
     public override void OnClickClose()

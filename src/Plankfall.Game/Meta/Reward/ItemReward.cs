@@ -80,9 +80,11 @@ public sealed class ItemReward : Component
             case RewardType.MASCOT or RewardType.SCREW or RewardType.BOARD or RewardType.BACKGROUND:
                 _listFrameItem = GameReference.InstanceIn(Engine)?.GetListFrameItem(reward.RewardType) ?? [];
 
-                // An index past the art leaves the previous icon as it was rather than drawing nothing.
+                // An index past the art names no item: the cell shows no picture rather than a stale one.
                 if (reward.IndexReward < 0 || reward.IndexReward >= _listFrameItem.Length)
                 {
+                    Engine.Log.Warning($"Reward {reward} names an item outside the {_listFrameItem.Length} {reward.RewardType} items; no picture is drawn.");
+                    imgItem.GameObject.SetActive(false);
                     return;
                 }
 

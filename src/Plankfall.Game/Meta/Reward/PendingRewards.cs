@@ -18,8 +18,17 @@ public static class PendingRewards
     public const string KeyScrews = "pending_reward_screws";
 
     /// <summary>Stores <paramref name="rewards"/> as the rewards waiting to be shown and granted.</summary>
-    public static void Offer(GameEngine engine, IReadOnlyList<Reward> rewards) =>
+    public static void Offer(GameEngine engine, IReadOnlyList<Reward> rewards)
+    {
         engine.Preferences.SetString(KeyList, Encode(rewards));
+
+        // Written now, with the claimed day or the turn taken just before, rather than at the end of the frame;
+        // inside a commit scope the scope writes it with everything else.
+        if (!engine.Commits.IsOpen)
+        {
+            engine.Preferences.Save();
+        }
+    }
 
     /// <summary>The rewards waiting, or null when none are.</summary>
     public static Reward[]? Peek(GameEngine engine)

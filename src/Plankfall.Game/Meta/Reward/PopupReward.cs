@@ -103,8 +103,8 @@ public sealed class PopupReward : Popup, IPopupInit<Reward[], Action?>
         // Tickets live in the preferences and items in the save records: a kill between the two must not keep one.
         using var commit = user.CommitTogether();
 
-        // A stored daily or spin reward is cleared in the same frame as it is granted, so it is neither lost nor
-        // offered again after a restart.
+        // A stored daily or spin reward is cleared in the commit that grants it, so it is neither lost nor offered
+        // again after a restart.
         PendingRewards.TakeIfShown(Engine, _listReward);
         var art = GameReference.InstanceIn(Engine);
         foreach (var reward in _listReward)

@@ -50,13 +50,13 @@ public sealed class PopupSetting : Popup, IPopupInit
     // Home and Retry each leave the popup once per opening, however fast they are pressed.
     private bool _isLeaving;
 
-    /// <summary>The names the language list shows, by the language's name in the game.</summary>
+    /// <summary>
+    /// The names the language list shows, by the language's name in the game: each in its own tongue where the usual
+    /// desktop fonts can draw it, in English for the scripts they often lack, so no entry turns into question marks.
+    /// </summary>
     public static string DisplayName(string language) => language switch
     {
-        "English" => "English",
         "Russian" => "Русский",
-        "Japanese" => "日本語",
-        "Korean" => "한국어",
         "German" => "Deutsch",
         "Brazil" => "Português (Brasil)",
         _ => language,

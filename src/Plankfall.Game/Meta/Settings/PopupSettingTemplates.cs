@@ -54,6 +54,9 @@ public static class PopupSettingTemplates
         var dropdown = UIFactory.CreateDropdown(language.Transform, "DrdLanguage", new Vector2(300f, 96f));
         ((RectTransform)dropdown.Transform).SetAnchor(new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(300f, 96f));
         dropdown.ItemHeight = 88f;
+
+        // The list is no button; a button on the same field gives it the click (and press) every control has.
+        dropdown.GameObject.AddComponent<Button>().TargetGraphic = dropdown.TargetGraphic;
         dropdown.OnValueChanged.AddListener(_ => popup.OnValueChangeDropdownLang());
         popup.drdChangeLang = dropdown;
         popup.btnChangeLang = language;

@@ -124,6 +124,23 @@ public sealed class HomeScreenTests
     }
 
     [Fact]
+    public void A_mascot_item_put_in_use_at_home_dresses_the_mascot_on_the_path_at_once()
+    {
+        using var stage = new HomeStage(3);
+        stage.Game.Engine.CreateObject("SceneUse").AddComponent<HomeSceneUse>();
+        stage.User.LoadShopData();
+        var shop = stage.User.ShopData!;
+        shop.UnlockItem(RewardType.MASCOT, 2);
+        var mascot = stage.Path.mascotController!.skeMascotAnim!;
+        var before = mascot.AnimationState.Skin;
+
+        shop.UseItem(RewardType.MASCOT, 2);
+
+        Assert.NotEqual(before, mascot.AnimationState.Skin);
+        Assert.Equal(Plankfall.Game.Shell.Skeletons.MascotController.SkinName(Plankfall.Game.Shell.Skeletons.MascotPose.HOME, 2), mascot.AnimationState.Skin);
+    }
+
+    [Fact]
     public void Closing_a_popup_over_home_makes_no_gameplay_controller()
     {
         using var stage = new HomeStage();
@@ -137,5 +154,10 @@ public sealed class HomeScreenTests
         Assert.False(host.popupReward.IsOpen);
 
         Assert.Null(stage.Game.Engine.Scenes.FindFirstObjectOfType<Plankfall.Game.Gameplay.Flow.GamePlayController>(includeInactive: true));
+    }
+
+    private sealed class HomeSceneUse : Plankfall.Engine.Objects.Component, ISceneUseSource
+    {
+        public SceneName IndexSceneUse => SceneName.HOME;
     }
 }

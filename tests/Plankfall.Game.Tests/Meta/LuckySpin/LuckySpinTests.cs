@@ -148,6 +148,8 @@ public sealed class LuckySpinTests : IDisposable
     public void APrizeNamingAnItemOutsideTheArtPaysNothingUnknownAndIsLogged()
     {
         _stage.Host.ShowPopupReward([new RewardLine(RewardType.SCREW, 1, 99), new RewardLine(RewardType.POWER_ITEM, 2, 42)], null);
+        var cell = ((PopupReward)_stage.Host.popupReward!).itemHolder!.GetChild(0).GameObject.GetComponent<ItemReward>()!;
+        Assert.False(cell.imgItem!.GameObject.ActiveSelf);
         _stage.TakeReward();
 
         Assert.False(_stage.User.ShopData!.CheckItemUnlocked(RewardType.SCREW, 99));

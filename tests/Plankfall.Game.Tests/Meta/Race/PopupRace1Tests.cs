@@ -65,4 +65,19 @@ public sealed class PopupRace1Tests : IDisposable
         _game.Host.RunSeconds(0.5f, Delta);
         Assert.False(again.IsOpen);
     }
+
+    [Fact]
+    public void ShowingItAgainDuringASearchStartsOverAndTheOldSearchClosesNothing()
+    {
+        var popup = Open();
+        popup.OnClickRace();
+        _game.Host.RunSeconds(1f, Delta);
+
+        UIManager.InstanceIn(_game.Engine)!.ShowPopupRace1();
+        Assert.False(popup.IsSearching);
+        _game.Host.RunSeconds(4f, Delta);
+
+        Assert.Equal(PopupPhase.Open, popup.Phase);
+        Assert.True(popup.btnRace!.ActiveSelf);
+    }
 }

@@ -166,6 +166,7 @@ public sealed class PopupSettingTests : IDisposable
         Assert.True(german > 0, string.Join(", ", languages));
         Assert.Equal(languages.Count, popup.drdChangeLang!.Options.Count);
 
+        Assert.NotNull(popup.drdChangeLang.GetComponent<SoundButton>());
         popup.drdChangeLang.Value = german;
 
         Assert.Equal(german, UserData.Instance.Language);
@@ -173,5 +174,23 @@ public sealed class PopupSettingTests : IDisposable
         Assert.Equal(1, _host.Count("ev_btn_language_German"));
         Assert.Equal("Deutsch", popup.drdChangeLang.SelectedText);
         Assert.Equal("EINSTELLUNGEN", popup.GameObject.GetComponentsInChildren<Engine.Localization.LocalizedText>(includeInactive: true).First(t => t.Term == "settings_title").Translation);
+    }
+
+    [Fact]
+    public void InTheChristmasLookTheVariantOpensWithItsOwnChromeAndOffersTheDefaultLook()
+    {
+        Boot(home: true);
+        UserData.ThemeGame = 1;
+
+        var popup = Open();
+
+        Assert.Equal("PopupSetting_New", popup.GameObject.Name);
+        var rows = (4 * PopupSettingTemplates.RowHeight) + 150f + (4 * PopupSetting.RowSpacing);
+        Assert.Equal(rows + PopupSetting.ChromeChristmas, ((RectTransform)popup.Panel!.Transform).SizeDelta.Y, 0.01f);
+        Assert.Equal("default", popup.txtChristmas1!.Term);
+
+        UserData.ThemeGame = 0;
+        _host!.Engine.Broker.Publish(new EvtChangeTheme());
+        Assert.Equal("christmas", popup.txtChristmas1.Term);
     }
 }

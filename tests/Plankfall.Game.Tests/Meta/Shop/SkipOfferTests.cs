@@ -15,7 +15,13 @@ public sealed class SkipOfferTests
     [InlineData(3, true)]
     public void TheSkipDescriptionCarriesTheScrewsLeftAndTheCollectibleLine(int level, bool collectible)
     {
-        using var board = new BoardHost(ThreeScrews, GamePlayConfig.LevelState.HARD, level, engine => UserData.InstanceIn(engine)!.IsShowMascotAndCollect = true);
+        using var board = new BoardHost(ThreeScrews, GamePlayConfig.LevelState.HARD, level, engine =>
+        {
+            UserData.InstanceIn(engine)!.IsShowMascotAndCollect = true;
+
+            // A board on its own has no boot scene to place the reference tables; they are placed before the level loads.
+            _ = GameReference.InstanceIn(engine);
+        });
         board.Run(0.2f);
 
         // Loaded again now that the reference tables have made their schedule of collectible levels.

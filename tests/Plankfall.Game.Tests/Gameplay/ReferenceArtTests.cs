@@ -1,0 +1,78 @@
+using Plankfall.Engine.Hosting;
+using Plankfall.Engine.Rendering;
+using Plankfall.Game.Content;
+using Plankfall.Game.Foundation;
+using Plankfall.Game.Gameplay;
+using Plankfall.Game.Gameplay.Art;
+using Plankfall.Game.Gameplay.Flow;
+using Plankfall.Game.Shell;
+
+namespace Plankfall.Game.Tests.Gameplay;
+
+/// <summary>The board, planks and holes on screen come from what the reference tables name.</summary>
+public sealed class ReferenceArtTests
+{
+    [Fact]
+    public void The_packaged_tables_give_the_pieces_their_generated_looks()
+    {
+        using var host = Level(out var controller, _ => { });
+        var art = GameplayArt.Of(host.Engine);
+        var level = controller.LevelController!;
+
+        Assert.Same(art.Board(0, ArtSet.PaintedWood), level.board.sprBoard.Sprite);
+        var plank = level.Planks[0];
+        Assert.Same(art.Plank(plank.plankType, plank.colorPlank, ArtSet.PaintedWood), plank.GetComponentInChildren<SpriteRenderer>()!.Sprite);
+        Assert.DoesNotContain(host.Log, e => e.Message.StartsWith("Art:", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_changed_table_entry_changes_what_the_piece_shows()
+    {
+        using var host = Level(out var controller, reference =>
+        {
+            reference.LstSpriteBoard = [SpriteKeys.Board(5), .. reference.LstSpriteBoard.Skip(1)];
+            foreach (var config in reference.plankSO!.listPlankConfig)
+            {
+                config.listFramePlank = [.. config.listFramePlank.Select(_ => SpriteKeys.Plank(config.plankType, ColorPlank.BLUE))];
+            }
+        });
+        var art = GameplayArt.Of(host.Engine);
+        var level = controller.LevelController!;
+
+        Assert.Same(art.Board(5, ArtSet.PaintedWood), level.board.sprBoard.Sprite);
+        foreach (var plank in level.Planks)
+        {
+            Assert.Same(art.Plank(plank.plankType, ColorPlank.BLUE, ArtSet.PaintedWood), plank.GetComponentInChildren<SpriteRenderer>()!.Sprite);
+        }
+    }
+
+    [Fact]
+    public void A_key_nothing_is_registered_under_keeps_the_generated_look_with_one_warning()
+    {
+        using var host = Level(out var controller, reference => reference.LstSpriteBoard = ["Board/Nowhere", .. reference.LstSpriteBoard.Skip(1)]);
+        var board = controller.LevelController!.board;
+        board.UpdateFrameBoard();
+        board.UpdateFrameBoard();
+
+        Assert.Same(GameplayArt.Of(host.Engine).Board(0, ArtSet.PaintedWood), board.sprBoard.Sprite);
+        Assert.Single(host.Log, e => e.Message.Contains("'Board/Nowhere'", StringComparison.Ordinal));
+    }
+
+    private static HeadlessHost Level(out GamePlayController controller, Action<GameReference> change)
+    {
+        var host = new HeadlessHost(PlankfallGame.Install);
+        var engine = host.Engine;
+
+        // The reference tables come up with the foundation, as in the boot scene.
+        FoundationObjects.Create(engine);
+        host.Step();
+        UserData.InstanceIn(engine)!.CurrentLevel = 10;
+        engine.Scenes.LoadSceneAsync(SceneCatalog.Gameplay);
+        host.Step();
+        change(GameReference.InstanceIn(engine)!);
+        controller = GamePlayController.InstanceIn(engine)!;
+        controller.LoadPart(GamePlayConfig.LevelState.MINI);
+        host.RunFrames(3);
+        return host;
+    }
+}
