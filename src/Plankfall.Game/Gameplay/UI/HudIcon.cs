@@ -2,6 +2,7 @@ using System.Numerics;
 using Plankfall.Engine.Rendering;
 using Plankfall.Engine.UI;
 using Plankfall.Game.Foundation.Art;
+using Plankfall.Game.Meta.Rewards;
 
 namespace Plankfall.Game.Gameplay.UI;
 
@@ -11,6 +12,9 @@ namespace Plankfall.Game.Gameplay.UI;
 /// </summary>
 public sealed class HudIcon : Graphic
 {
+    // The ticket picture's height over its width.
+    private const float TicketAspect = 0.75f;
+
     private static readonly Color Shade = new(0.08f, 0.06f, 0.2f, 0.3f);
     private static readonly Color SteelDark = Color.FromHex("#5D6773");
     private static readonly Color Steel = Color.FromHex("#B4BEC9");
@@ -86,6 +90,11 @@ public sealed class HudIcon : Graphic
                 break;
             case HudIconKind.Play:
                 DrawPlay(list, c, r, ink);
+                break;
+            case HudIconKind.Ticket:
+                // The ticket currency: the same picture as in the rewards, the wheel and the race prizes.
+                var height = r * 2f * TicketAspect;
+                list.Sprite(RewardArt.Of(Engine).Ticket(), new RectF(c.X - r, c.Y - (height / 2f), r * 2f, height), Color.White);
                 break;
         }
     }
