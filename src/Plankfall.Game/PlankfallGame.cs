@@ -36,6 +36,7 @@ public static class PlankfallGame
         ReferenceArt.Register(engine);
         LevelTemplates.Register(engine);
         SceneCatalog.Register(engine);
+        Shell.Theme.ChristmasDecor.Register(engine);
         LocalizationTables.Register(engine);
         PopupWarningTemplates.Register(engine);
         PopupWinTemplates.Register(engine);

@@ -18,6 +18,7 @@ internal sealed class ComponentLifecycle(EngineLog log)
     private readonly List<GameObject> _pendingObjectDestroys = [];
     private readonly List<Component> _pendingComponentDestroys = [];
     private readonly List<Component> _scratch = [];
+    private readonly Stack<List<Component>> _activeBatches = new();
 
     // Components whose wake fell inside a build, in the order they were attached or shown.
     private readonly List<Component> _heldWakes = [];
@@ -145,43 +146,52 @@ internal sealed class ComponentLifecycle(EngineLog log)
 
     public void PropagateActive(GameObject gameObject, bool isActive)
     {
-        _scratch.Clear();
-        CollectActiveChange(gameObject, _scratch);
-        var batch = _scratch.ToArray();
-        foreach (var component in batch)
+        // A list of its own per (possibly nested) change, reused: pooled objects switch on and off in steady play.
+        var batch = _activeBatches.Count > 0 ? _activeBatches.Pop() : [];
+        batch.Clear();
+        CollectActiveChange(gameObject, batch);
+        try
         {
-            if (component.IsDestroyed)
+            foreach (var component in batch)
             {
-                continue;
-            }
-
-            if (!component.Awakened && IsBuilding)
-            {
-                // Not awake yet and inside a build: it wakes with the build if it is still shown then.
-                if (isActive)
+                if (component.IsDestroyed)
                 {
-                    _heldWakes.Add(component);
+                    continue;
                 }
 
-                continue;
-            }
-
-            if (isActive)
-            {
-                if (!component.Awakened)
+                if (!component.Awakened && IsBuilding)
                 {
-                    Awaken(component);
+                    // Not awake yet and inside a build: it wakes with the build if it is still shown then.
+                    if (isActive)
+                    {
+                        _heldWakes.Add(component);
+                    }
+
+                    continue;
+                }
+
+                if (isActive)
+                {
+                    if (!component.Awakened)
+                    {
+                        Awaken(component);
+                    }
+                    else
+                    {
+                        RefreshEnabled(component);
+                    }
                 }
                 else
                 {
                     RefreshEnabled(component);
+                    StopRoutines?.Invoke(component);
                 }
             }
-            else
-            {
-                RefreshEnabled(component);
-                StopRoutines?.Invoke(component);
-            }
+        }
+        finally
+        {
+            batch.Clear();
+            _activeBatches.Push(batch);
         }
     }
 

@@ -32,10 +32,12 @@ public static class SceneCatalog
         engine.Scenes.Register(Boot, "Boot", BuildBoot);
         engine.Scenes.Register(Home, "Home", HomeScene.Build);
 
-        // The Christmas look of the home screen is the default look until its own art exists.
+
+        // The "_New" scenes come from the same builders: the objects that differ carry theme listeners, which give
+        // them the Christmas look since the look is set before either scene is loaded.
         engine.Scenes.Register(HomeChristmas, "Home_New", HomeScene.Build);
         engine.Scenes.Register(Gameplay, "GamePlay", GameplayScene.Build);
-        engine.Scenes.Register(GameplayChristmas, "GamePlay_New", BuildEmpty);
+        engine.Scenes.Register(GameplayChristmas, "GamePlay_New", GameplayScene.Build);
     }
 
     /// <summary>Adds the scene's main camera; every scene has one.</summary>
@@ -83,6 +85,4 @@ public static class SceneCatalog
         manager.AddComponent<NotificationChecker>();
         manager.AddComponent<GameManager>().notiChecker = manager.GetComponent<NotificationChecker>();
     }
-
-    private static void BuildEmpty(SceneBuilder scene) => AddMainCamera(scene);
 }

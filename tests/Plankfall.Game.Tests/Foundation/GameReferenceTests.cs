@@ -1,7 +1,6 @@
+using Plankfall.Engine.Resources;
 using Plankfall.Game.Content;
 using Plankfall.Game.Foundation;
-using Plankfall.Game.Gameplay.Flow;
-using Plankfall.Game.Tests.Gameplay;
 using Plankfall.Game.Tests.TestSupport;
 
 namespace Plankfall.Game.Tests.Foundation;
@@ -38,17 +37,17 @@ public sealed class GameReferenceTests
     }
 
     [Fact]
-    public void Tables_first_reached_by_a_piece_while_the_level_builds_still_load_and_make_their_schedule()
+    public void Tables_first_reached_in_the_middle_of_a_build_still_load_and_make_their_schedule()
     {
-        // No boot scene placed them: the board's frame art asks for them first, in the middle of the level's build.
-        const string oneScrew = """{ "holes": [ { "x": 0, "y": 3.5 }, { "x": 0, "y": 0 } ], "screws": [ { "hole": 0 } ], "planks": [ { "kind": "Plank", "x": 0, "y": 3.5, "holes": [ { "x": 0, "y": 0 } ] } ] }""";
-        using var board = new BoardHost(oneScrew, GamePlayConfig.LevelState.HARD, level: 3);
-        board.Run(0.1f);
+        // No boot scene placed them: a piece's set-up is the first to ask for them, while its template is being built.
+        using var game = new GameHost();
+        game.Engine.Instantiate(new Template("Piece", root => GameReference.InstanceIn(root.Engine)));
+        game.Host.Step();
 
-        var reference = Assert.Single(board.Engine.Scenes.FindObjectsOfType<GameReference>());
+        var reference = Assert.Single(game.Engine.Scenes.FindObjectsOfType<GameReference>());
         Assert.NotEmpty(reference.LstSpriteBoard);
         Assert.Equal(30, reference.ListLevelsCollectible?.Count);
-        Assert.Equal(1, board.Engine.Log.Entries.Count(e => e.Message.StartsWith("Racer countries: ", StringComparison.Ordinal)));
+        Assert.Equal(1, game.Engine.Log.Entries.Count(e => e.Message.StartsWith("Racer countries: ", StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -149,6 +149,24 @@ public sealed class RemoteConfigTests
     }
 
     [Fact]
+    public void A_key_the_configuration_no_longer_serves_returns_to_its_default_at_the_next_start()
+    {
+        using var game = new GameHost();
+        game.WriteOverride("""{"test_v3": true, "free_coin": 300}""");
+        game.WithFoundation();
+        Assert.True(game.RunUntil(() => CloudServiceManager.IsDoneRemote));
+        Assert.True(KV_Data.GetBoolData("test_v3"));
+
+        game.WriteOverride("""{"free_coin": 300}""");
+        game.Restart().WithFoundation();
+        Assert.True(game.RunUntil(() => CloudServiceManager.IsDoneRemote));
+
+        Assert.False(KV_Data.GetBoolData("test_v3"));
+        Assert.False(game.Engine.Preferences.HasKey("test_v3"));
+        Assert.Equal(300, KV_Data.GetIntData("free_coin"));
+    }
+
+    [Fact]
     public void Service_comes_up_on_a_later_frame_and_calls_its_listener_once()
     {
         using var game = new GameHost();

@@ -203,8 +203,9 @@ public sealed class CloudServiceManager : KV_Singleton<CloudServiceManager>
     }
 
     /// <summary>
-    /// Stores every variable the service has a fetched value for. A variable it has no value for keeps what is stored
-    /// (or its packaged default), and a value that does not read in the variable's type is skipped with a warning.
+    /// Stores every variable the service has a fetched value for. When it served any, a variable it has no value for
+    /// returns to its packaged default; when it served none, every stored value stays. A value that does not read in
+    /// the variable's type is skipped with a warning.
     /// </summary>
     private void CopyValues(LocalCloudService service)
     {
@@ -215,11 +216,22 @@ public sealed class CloudServiceManager : KV_Singleton<CloudServiceManager>
         }
 
         var preferences = Engine.Preferences;
+
+        // A configuration that serves values is the whole configuration: a key it no longer names goes back to its
+        // packaged default, so a flag switched on once (the Christmas look) does not stay on after it is dropped.
+        // A fetch that serves nothing (no file, no network) leaves every stored value as it was.
+        var served = asset.Data.Any(d => service.GetValue(d.VariableName).Source == ValueSource.RemoteValue);
         foreach (var data in asset.Data)
         {
             var value = service.GetValue(data.VariableName);
             if (value.Source != ValueSource.RemoteValue)
             {
+                if (served && preferences.HasKey(data.VariableName))
+                {
+                    preferences.DeleteKey(data.VariableName);
+                    Engine.Log.Info("Remote Config: " + data.VariableName + " is no longer served; its packaged default applies");
+                }
+
                 continue;
             }
 

@@ -20,6 +20,11 @@ public sealed class GameplayBackground : Renderer
 
     public Color Bottom { get; set; } = Color.FromHex("#3E7FC4");
 
+    /// <summary>The Christmas look's sky: a deep winter night.</summary>
+    public Color ChristmasTop { get; set; } = Color.FromHex("#173A6E");
+
+    public Color ChristmasBottom { get; set; } = Color.FromHex("#0C1C3A");
+
     public override void Draw(DrawList list)
     {
         if (Engine.Scenes.MainCamera is not { } camera)
@@ -31,13 +36,24 @@ public sealed class GameplayBackground : Renderer
         var saved = list.Transform;
         list.Transform = Matrix3x2.Identity;
         _ = camera;
-        list.GradientRect(new RectF(0f, 0f, Camera.CanvasWidth, Camera.CanvasHeight), Top, Bottom);
+        var christmas = UserData.ThemeGame == 1;
+        list.GradientRect(new RectF(0f, 0f, Camera.CanvasWidth, Camera.CanvasHeight), christmas ? ChristmasTop : Top, christmas ? ChristmasBottom : Bottom);
         foreach (var (at, radius, alpha) in s_bubbles)
         {
-            list.FillCircle(at, radius, new Color(1f, 1f, 1f, alpha));
+            list.FillCircle(at, radius, christmas ? new Color(1f, 0.85f, 0.55f, alpha * 0.8f) : new Color(1f, 1f, 1f, alpha));
         }
 
-        list.FillRect(new RectF(-40f, 1780f, 1160f, 220f), new Color(0.2f, 0.45f, 0.3f, 0.35f), 110f);
+        if (christmas)
+        {
+            // A snowy hill in place of the green one, with a brighter crest.
+            list.FillRect(new RectF(-40f, 1760f, 1160f, 240f), new Color(0.93f, 0.96f, 1f, 0.92f), 120f);
+            list.FillRect(new RectF(-40f, 1760f, 1160f, 26f), new Color(1f, 1f, 1f, 0.9f), 13f);
+        }
+        else
+        {
+            list.FillRect(new RectF(-40f, 1780f, 1160f, 220f), new Color(0.2f, 0.45f, 0.3f, 0.35f), 110f);
+        }
+
         list.Transform = saved;
     }
 }

@@ -33,6 +33,7 @@ internal static class HudBuilder
         var canvas = UIFactory.CreateCanvas(engine, "GameplayCanvas", CanvasOrder, parent: ui.Transform);
         ui.rectCanvas = canvas;
         var root = canvas.Transform;
+        Shell.Theme.ChristmasDecor.AddLayerListener(root);
 
         // The clock chips come first so that, once their own sorting is dropped, the use-mode overlay covers them.
         (ui.barTimeRemain, ui.txtTimeRemain) = TimeBar(root, "BarTimeRemain", HudLook.Day);
@@ -98,6 +99,7 @@ internal static class HudBuilder
         plateRect.Pivot = Top;
         plateRect.SizeDelta = new Vector2(-40f, 190f);
         plateRect.AnchoredPosition = new Vector2(0f, -8f);
+        Shell.Theme.ChristmasDecor.AddPlateCover(plate.Transform);
 
         top.btnPause = IconButton(bar, "BtnPause", HudIconKind.Gear, TopLeft, new Vector2(38f, -36f), TopButton, look.ButtonAlt, top.OnClickSetting);
         top.btnReplay = IconButton(bar, "BtnReplay", HudIconKind.Replay, TopRight, new Vector2(-38f, -36f), TopButton, look.Button, top.OnClickReplay);

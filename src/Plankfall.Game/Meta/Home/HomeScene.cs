@@ -10,6 +10,7 @@ using Plankfall.Game.Meta.Bars;
 using Plankfall.Game.Shell;
 using Plankfall.Game.Shell.Popups;
 using Plankfall.Game.Shell.Skeletons;
+using Plankfall.Game.Shell.Theme;
 
 namespace Plankfall.Game.Meta.Home;
 
@@ -36,7 +37,6 @@ public static class HomeScene
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
 
-    private static readonly Color Plate = Color.FromHex("#3B2F5C");
     private static readonly Color PlateRim = Color.FromHex("#FFFFFF");
     private static readonly Color Gold = Color.FromHex("#FFC83D");
     private static readonly Color PathDone = Color.FromHex("#5BC236");
@@ -54,6 +54,7 @@ public static class HomeScene
         var canvas = UIFactory.CreateCanvas(engine, "HomeCanvas", CanvasOrder, parent: root.Transform);
         var ui = canvas.Transform;
 
+        ChristmasDecor.AddLayerListener(ui);
         BuildPath(home, ui);
         BuildTopBar(home, ui);
         BuildSideButtons(home, ui);
@@ -63,7 +64,7 @@ public static class HomeScene
 
     private static void BuildTopBar(HomeUIController home, Transform ui)
     {
-        var plate = UIFactory.CreateImage(ui, "TopPlate", Vector2.Zero, Plate.WithAlpha(0.55f), PanelStyle.Panel with { OutlineWidth = 0f, Gloss = 0.2f });
+        var plate = UIFactory.CreateImage(ui, "TopPlate", Vector2.Zero, Color.White);
         plate.RaycastTarget = false;
         var plateRect = plate.RectTransform!;
         plateRect.AnchorMin = TopLeft;
@@ -71,6 +72,7 @@ public static class HomeScene
         plateRect.Pivot = Top;
         plateRect.SizeDelta = new Vector2(-40f, 170f);
         plateRect.AnchoredPosition = new Vector2(0f, -20f);
+        ThemeTopBar.Dress(plate, new Vector2(-40f, 170f), new Vector2(-24f, 186f));
 
         var (screwBar, screwText) = CounterBar(ui, "BarScrew", HudIconKind.Screw, TopLeft, new Vector2(200f, -105f), withPlus: false);
         var barScrew = screwBar.GameObject.AddComponent<BarScrew>();
@@ -174,6 +176,7 @@ public static class HomeScene
         var localized = label.GameObject.AddComponent<LocalizedText>();
         localized.Term = "home_level";
         home.txtLevel = localized;
+        ThemeTextColors.Add(label, ThemeTextColors.Hex(ChristmasArt.Cream), "8E1F2BFF", "4A0E16B3");
 
         var play = UIFactory.CreateImage(ui, "BtnPlay", new Vector2(560f, 180f), UIPalette.Positive, PanelStyle.Button with { CornerRadius = 60f, OutlineWidth = 7f, OutlineColor = Color.White, LipHeight = 14f, Gloss = 0.45f });
         play.RectTransform!.SetAnchor(Bottom, new Vector2(0f, 250f), new Vector2(560f, 180f));

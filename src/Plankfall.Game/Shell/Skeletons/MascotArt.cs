@@ -4,6 +4,7 @@ using Plankfall.Engine.Core;
 using Plankfall.Engine.Effects;
 using Plankfall.Engine.Rendering;
 using Plankfall.Engine.Rendering.Painting;
+using Plankfall.Game.Shell.Theme;
 
 namespace Plankfall.Game.Shell.Skeletons;
 
@@ -18,7 +19,14 @@ public sealed class MascotArt
 
     public static readonly string[] Folders = ["Back", "Coin", "Front", "win", "loading", "lose"];
 
+    /// <summary>The dress skeleton's skin in the Christmas look: a Santa hat and a scarf.</summary>
+    public const string ChristmasDress = "dress/christmas";
+
+    /// <summary>A skin the dress skeleton lacks, so it shows nothing: the default look wears no dress.</summary>
+    public const string NoDress = "dress/none";
+
     private SkeletonData? _data;
+    private SkeletonData? _dress;
 
     public static MascotArt Of(GameEngine engine) => EngineScope.Get<MascotArt>(engine);
 
@@ -26,11 +34,44 @@ public sealed class MascotArt
 
     public SkeletonData Data => _data ??= Build();
 
+    /// <summary>
+    /// Clothes worn over the mascot: the mascot's bones and animations with only the dress slots, drawn by a second
+    /// graphic over the mascot and played in step with it.
+    /// </summary>
+    public SkeletonData Dress => _dress ??= BuildDress();
+
     private static Sprite Sprite(string name, TexturePainter painter) => new(name, painter.ToTexture(name), pixelsPerUnit: PixelsPerUnit);
+
+    private static SkeletonData BuildDress()
+    {
+        var data = AddBones(new SkeletonData("MascotDress"));
+        data.AddSlot(new SlotData("scarf", "body"));
+        data.AddSlot(new SlotData("santaHat", "hat"));
+        data.Skin(ChristmasDress)
+            .Set("scarf", new SkeletonAttachment(new Sprite("mascot_scarf", ChristmasArt.PaintScarf(), pixelsPerUnit: PixelsPerUnit), new Vector2(0.05f, -0.8f), 0f, 1.15f))
+            .Set("santaHat", new SkeletonAttachment(new Sprite("mascot_santa_hat", ChristmasArt.PaintSantaHat(), pixelsPerUnit: PixelsPerUnit), new Vector2(0.04f, 0.3f), -8f, 1.45f));
+        MascotAnimations.AddTo(data);
+        return data;
+    }
 
     private static SkeletonData Build()
     {
-        var data = new SkeletonData("Mascot")
+        var data = AddBones(new SkeletonData("Mascot"));
+        foreach (var (slot, bone) in new[]
+        {
+            ("shadow", "root"), ("footL", "footL"), ("footR", "footR"), ("armL", "armL"), ("armR", "armR"), ("body", "body"),
+            ("cheeks", "face"), ("eyeL", "eyeL"), ("eyeR", "eyeR"), ("mouth", "mouth"), ("hat", "hat"), ("prop", "prop"), ("effect", "prop"),
+        })
+        {
+            data.AddSlot(new SlotData(slot, bone));
+        }
+
+        return Dressed(data);
+    }
+
+    private static SkeletonData AddBones(SkeletonData skeleton)
+    {
+        var data = skeleton
             .AddBone(new BoneData("root", null, Vector2.Zero))
             .AddBone(new BoneData("body", "root", new Vector2(0f, 1.15f)))
             .AddBone(new BoneData("face", "body", new Vector2(0f, -0.05f)))
@@ -43,15 +84,11 @@ public sealed class MascotArt
             .AddBone(new BoneData("prop", "body", new Vector2(0f, 1.7f)))
             .AddBone(new BoneData("footL", "root", new Vector2(-0.42f, 0.12f)))
             .AddBone(new BoneData("footR", "root", new Vector2(0.42f, 0.12f)));
-        foreach (var (slot, bone) in new[]
-        {
-            ("shadow", "root"), ("footL", "footL"), ("footR", "footR"), ("armL", "armL"), ("armR", "armR"), ("body", "body"),
-            ("cheeks", "face"), ("eyeL", "eyeL"), ("eyeR", "eyeR"), ("mouth", "mouth"), ("hat", "hat"), ("prop", "prop"), ("effect", "prop"),
-        })
-        {
-            data.AddSlot(new SlotData(slot, bone));
-        }
+        return data;
+    }
 
+    private static SkeletonData Dressed(SkeletonData data)
+    {
         var shadow = Sprite("mascot_shadow", PaintShadow());
         data.Skin(SkeletonData.DefaultSkinName).Set("shadow", shadow);
         var eyes = Sprite("mascot_eye", PaintEye(sad: false));

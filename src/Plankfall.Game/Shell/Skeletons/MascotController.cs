@@ -9,6 +9,9 @@ public sealed class MascotController : Component, ICosmeticView
 {
     public SkeletonGraphic? skeMascotAnim;
 
+    /// <summary>The clothes drawn over the mascot (the look's skin); played in step with it.</summary>
+    public SkeletonGraphic? dress;
+
     /// <summary>When set, the pose taken every time the mascot is shown (the screens that only show and hide it).</summary>
     public MascotPose? poseOnEnable;
 
@@ -66,6 +69,25 @@ public sealed class MascotController : Component, ICosmeticView
         if (state.CheckIfAnimationExists(animation))
         {
             state.SetAnimation(0, animation, loop: true);
+        }
+
+        if (dress is not null)
+        {
+            dress.Initialize(overwrite: false);
+            if (dress.AnimationState.CheckIfAnimationExists(animation))
+            {
+                dress.AnimationState.SetAnimation(0, animation, loop: true);
+            }
+        }
+    }
+
+    // The Santa hat covers the item's hat: the hat slot is hidden while a dress is worn.
+    protected override void LateUpdate()
+    {
+        if (skeMascotAnim is { } graphic && dress is not null)
+        {
+            var dressed = dress.AnimationState.Skin is { } skin && dress.Data?.FindSkin(skin) is not null;
+            graphic.SetSlotColor("hat", dressed ? Plankfall.Engine.Rendering.Color.Clear : Plankfall.Engine.Rendering.Color.White);
         }
     }
 

@@ -50,9 +50,27 @@ public abstract class ThemeListener : Component
         data ??= themeData.GetPropertyDataByThemeType(ThemeType.Default);
         _subscription?.Dispose();
         _subscription = Engine.Broker.Receive<EvtChangeTheme>().Subscribe(HandleEventChangeTheme);
+        if (themeData.lstThemeData.Count == 0)
+        {
+            // Added to an active object by code that fills the table next: Start makes the check once it is filled.
+            return;
+        }
+
         if ((int)(data?.themeType ?? ThemeType.Default) != CurrentTheme)
         {
             StartGenderTheme();
+        }
+    }
+
+    protected override void Start()
+    {
+        if (data is null && themeData.lstThemeData.Count > 0)
+        {
+            data = themeData.GetPropertyDataByThemeType(ThemeType.Default);
+            if ((int)(data?.themeType ?? ThemeType.Default) != CurrentTheme)
+            {
+                StartGenderTheme();
+            }
         }
     }
 

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Plankfall.Engine.Core;
+using Plankfall.Engine.Objects;
+using Plankfall.Engine.Rendering;
+using Plankfall.Engine.Resources;
+using Plankfall.Engine.UI;
+
+namespace Plankfall.Game.Shell.Theme;
+
+/// <summary>
+/// The Christmas look's assets behind the theme listeners' keys: the decor layer over a scene (warm lights along
+/// the top and falling snow), the top bar's plates and the snow cap laid over bars.
+/// </summary>
+public static class ChristmasDecor
+{
+    public const string Layer = "Theme/ChristmasDecor";
+    public const string TopBar = "Theme/TopBar";
+    public const string TopBarChristmas = "Theme/TopBar_New";
+    public const string SnowCap = "Theme/SnowCap_New";
+    public const string PlateCover = "Theme/PlateCover_New";
+
+    public static void Register(GameEngine engine)
+    {
+        var art = ChristmasArt.Of(engine);
+        engine.Resources.Register(Layer, UIFactory.Template("ChristmasDecor", go => BuildLayer(go, art)));
+        engine.Resources.RegisterFactory(TopBar, () => new Sprite(TopBar, PaintDefaultTopBar(), pixelsPerUnit: 100f));
+        engine.Resources.RegisterFactory(TopBarChristmas, () => new Sprite(TopBarChristmas, art.TopBar(), pixelsPerUnit: 100f));
+        engine.Resources.Register(SnowCap, UIFactory.Template("SnowCap", go => BuildSnowCap(go, art)));
+        engine.Resources.Register(PlateCover, UIFactory.Template("PlateCover", go =>
+        {
+            ((RectTransform)go.Transform).StretchToParent();
+            var image = go.AddComponent<Image>();
+            image.Texture = art.TopBar();
+            image.RaycastTarget = false;
+            BuildSnowCap(UIFactory.CreateObject(go.Transform, "SnowCap", Vector2.Zero), art);
+        }));
+    }
+
+    private static void BuildSnowCap(GameObject go, ChristmasArt art)
+    {
+        var rect = (RectTransform)go.Transform;
+        rect.AnchorMin = new Vector2(0f, 1f);
+        rect.AnchorMax = Vector2.One;
+        rect.Pivot = new Vector2(0.5f, 1f);
+        rect.SizeDelta = new Vector2(-24f, 52f);
+        rect.AnchoredPosition = new Vector2(0f, 14f);
+        var image = go.AddComponent<Image>();
+        image.Texture = art.SnowCap();
+        image.RaycastTarget = false;
+    }
+
+    /// <summary>A Christmas plate over a bar's own plate (the bar keeps its plate for the default look).</summary>
+    public static ThemeListenerPref AddPlateCover(Transform plate) => AddPrefListener(plate, "PlateCoverHolder", PlateCover);
+
+    /// <summary>The theme listener that shows the decor layer in the Christmas look and nothing in the default one.</summary>
+    public static ThemeListenerPref AddLayerListener(Transform ui) => AddPrefListener(ui, "ThemeDecor", Layer);
+
+    /// <summary>A holder stretched over <paramref name="parent"/> showing <paramref name="key"/> in the Christmas look only.</summary>
+    public static ThemeListenerPref AddPrefListener(Transform parent, string name, string key)
+    {
+        var holder = UIFactory.CreateObject(parent, name, Vector2.Zero);
+        ((RectTransform)holder.Transform).StretchToParent();
+        var listener = holder.AddComponent<ThemeListenerPref>();
+        listener.parent = (RectTransform)holder.Transform;
+        listener.themeData.lstThemeData.Add(new ThemePropertyData(ThemeType.Default, string.Empty));
+        listener.themeData.lstThemeData.Add(new ThemePropertyData(ThemeType.New, key));
+        return listener;
+    }
+
+    private static void BuildLayer(GameObject go, ChristmasArt art)
+    {
+        var rect = (RectTransform)go.Transform;
+        rect.StretchToParent();
+        UIFactory.CreateObject(go.Transform, "Snowfall", Vector2.Zero).AddComponent<Snowfall>().RectTransform!.StretchToParent();
+        var lights = UIFactory.CreateObject(go.Transform, "WarmLights", new Vector2(1080f, 150f)).AddComponent<Image>();
+        lights.Texture = art.Lights();
+        lights.RaycastTarget = false;
+        var lightsRect = lights.RectTransform!;
+        lightsRect.AnchorMin = new Vector2(0f, 1f);
+        lightsRect.AnchorMax = Vector2.One;
+        lightsRect.Pivot = new Vector2(0.5f, 1f);
+        lightsRect.SizeDelta = new Vector2(0f, 150f);
+        // Hung just under the top bar, where nothing else sits.
+        lightsRect.AnchoredPosition = new Vector2(0f, -195f);
+    }
+
+    private static Texture PaintDefaultTopBar()
+    {
+        var p = new Engine.Rendering.Painting.TexturePainter(1040, 180);
+        var plate = Engine.Rendering.Painting.Shape.RoundedRect(new RectF(6f, 6f, 1028f, 164f), 40f);
+        p.Fill(plate, Color.FromHex("#3B2F5C").WithAlpha(0.55f));
+        p.Fill(Engine.Rendering.Painting.Shape.RoundedRect(new RectF(6f, 6f, 1028f, 60f), 30f), Color.White.WithAlpha(0.08f));
+        return p.ToTexture(TopBar);
+    }
+}
