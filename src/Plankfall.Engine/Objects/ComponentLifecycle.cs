@@ -20,8 +20,9 @@ internal sealed class ComponentLifecycle(EngineLog log)
     private readonly List<Component> _scratch = [];
     private readonly Stack<List<Component>> _activeBatches = new();
 
-    // Components whose wake fell inside a build, in the order they were attached or shown.
-    private readonly List<Component> _heldWakes = [];
+    // Components whose wake fell inside a build, in the order they were attached or shown; spare lists are reused.
+    private readonly Stack<List<Component>> _spareHeldWakes = new();
+    private List<Component> _heldWakes = [];
     private int _buildDepth;
 
     /// <summary>Stops a component's routines; set by the engine so the two stay decoupled.</summary>
@@ -45,22 +46,31 @@ internal sealed class ComponentLifecycle(EngineLog log)
     /// </summary>
     public void WakeBuilt(GameObject[] roots)
     {
-        var held = _heldWakes.ToArray();
-        _heldWakes.Clear();
-        foreach (var root in roots)
+        // Taken out whole: an Awake may instantiate, and that build wakes its own held components meanwhile.
+        var held = _heldWakes;
+        _heldWakes = _spareHeldWakes.Count > 0 ? _spareHeldWakes.Pop() : [];
+        try
         {
-            if (!root.IsDestroyed)
+            foreach (var root in roots)
             {
-                AwakenTree(root);
+                if (!root.IsDestroyed)
+                {
+                    AwakenTree(root);
+                }
+            }
+
+            foreach (var component in held)
+            {
+                if (!component.Awakened && component.GameObjectOrNull is { ActiveInHierarchy: true })
+                {
+                    Awaken(component);
+                }
             }
         }
-
-        foreach (var component in held)
+        finally
         {
-            if (!component.Awakened && component.GameObjectOrNull is { ActiveInHierarchy: true })
-            {
-                Awaken(component);
-            }
+            held.Clear();
+            _spareHeldWakes.Push(held);
         }
     }
 

@@ -37,6 +37,7 @@ public sealed class LateCreationTests : IDisposable
         "OnEnable during a template instantiation",
         "Awake during a scene build",
         "Awake during a nested instantiation",
+        "Awake instantiates a template that makes a root",
         "Start",
         "Start instantiates a template that makes a root",
         "Update",
@@ -88,6 +89,28 @@ public sealed class LateCreationTests : IDisposable
         _host.Step();
         Assert.Equal(["level.Start", "piece.Start", "manager.Start"], _calls.Where(c => c.EndsWith(".Start", StringComparison.Ordinal)));
         Assert.Equal("level.Start", _calls[0]);
+    }
+
+    [Fact]
+    public void ABuildStartedByAnAwakeWakesItsOwnWithoutTakingTheOuterBuildsStragglers()
+    {
+        var inner = new Template("Inner", root =>
+        {
+            Recorder.Add(root, "inner", _calls);
+            Recorder.Add(root.Engine.CreateObject("InnerManager"), "innerManager", _calls);
+        });
+        Engine.Instantiate(new Template("Outer", root =>
+        {
+            root.AddComponent(new Hook(Hook.Moment.Awake, () => Engine.Instantiate(inner)));
+            Recorder.Add(root.Engine.CreateObject("OuterManager"), "outerManager", _calls);
+        }));
+
+        Assert.Equal(
+            ["inner.Awake", "inner.OnEnable", "innerManager.Awake", "innerManager.OnEnable", "outerManager.Awake", "outerManager.OnEnable"],
+            _calls);
+        _calls.Clear();
+        _host.Step();
+        Assert.Equal(["inner.Start", "innerManager.Start", "outerManager.Start"], _calls.Where(c => c.EndsWith(".Start", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -237,6 +260,9 @@ public sealed class LateCreationTests : IDisposable
                 break;
             case "Awake during a nested instantiation":
                 Engine.Instantiate(new Template("Outer", root => root.Engine.Instantiate(WithHook(Hook.Moment.Awake, MakeLate), root.Transform)));
+                break;
+            case "Awake instantiates a template that makes a root":
+                Engine.Instantiate(WithHook(Hook.Moment.Awake, () => Engine.Instantiate(MakesARoot())));
                 break;
             case "Start":
                 Engine.Instantiate(WithHook(Hook.Moment.Start, MakeLate));
