@@ -16,6 +16,7 @@ internal sealed class ComponentLifecycle(EngineLog log)
     private readonly List<GameObject> _pendingObjectDestroys = [];
     private readonly List<Component> _pendingComponentDestroys = [];
     private readonly List<Component> _scratch = [];
+    private readonly Stack<List<Component>> _activeBatches = new();
 
     /// <summary>Stops a component's routines; set by the engine so the two stay decoupled.</summary>
     public Action<Component>? StopRoutines { get; set; }
@@ -91,32 +92,41 @@ internal sealed class ComponentLifecycle(EngineLog log)
 
     public void PropagateActive(GameObject gameObject, bool isActive)
     {
-        _scratch.Clear();
-        CollectActiveChange(gameObject, _scratch);
-        var batch = _scratch.ToArray();
-        foreach (var component in batch)
+        // A list of its own per (possibly nested) change, reused: pooled objects switch on and off in steady play.
+        var batch = _activeBatches.Count > 0 ? _activeBatches.Pop() : [];
+        batch.Clear();
+        CollectActiveChange(gameObject, batch);
+        try
         {
-            if (component.IsDestroyed)
+            foreach (var component in batch)
             {
-                continue;
-            }
-
-            if (isActive)
-            {
-                if (!component.Awakened)
+                if (component.IsDestroyed)
                 {
-                    Awaken(component);
+                    continue;
+                }
+
+                if (isActive)
+                {
+                    if (!component.Awakened)
+                    {
+                        Awaken(component);
+                    }
+                    else
+                    {
+                        RefreshEnabled(component);
+                    }
                 }
                 else
                 {
                     RefreshEnabled(component);
+                    StopRoutines?.Invoke(component);
                 }
             }
-            else
-            {
-                RefreshEnabled(component);
-                StopRoutines?.Invoke(component);
-            }
+        }
+        finally
+        {
+            batch.Clear();
+            _activeBatches.Push(batch);
         }
     }
 

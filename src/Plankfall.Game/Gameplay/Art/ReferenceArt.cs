@@ -45,7 +45,7 @@ public static class ReferenceArt
     /// <summary>A board item's frame: the second set's own frame for item 0, else the board table's entry.</summary>
     public static Sprite Board(GameEngine engine, int item, ArtSet set)
     {
-        var reference = GameReference.InstanceIn(engine);
+        var reference = Tables(engine);
         var key = set == ArtSet.GlossyCandy && item == 0
             ? reference?.sprFrameBoardV2
             : reference is { } r && item >= 0 && item < r.LstSpriteBoard.Length ? r.LstSpriteBoard[item] : null;
@@ -55,7 +55,7 @@ public static class ReferenceArt
     /// <summary>A plank shape in a colour: the colour's entry in the shape's frames of the set's plank table.</summary>
     public static Sprite Plank(GameEngine engine, PlankType type, ColorPlank color, ArtSet set)
     {
-        var reference = GameReference.InstanceIn(engine);
+        var reference = Tables(engine);
         var frames = set == ArtSet.GlossyCandy ? reference?.GetListFramePlankByTypeV2(type) : reference?.GetListFramePlankByType(type);
         var key = frames is not null && (int)color >= 0 && (int)color < frames.Length ? frames[(int)color] : null;
         return Resolve(engine, key, () => GameplayArt.Of(engine).Plank(type, color, set));
@@ -64,14 +64,19 @@ public static class ReferenceArt
     /// <summary>A hole in the board: the second set names its own; the first set's is the library's.</summary>
     public static Sprite BoardHole(GameEngine engine, ArtSet set) =>
         set == ArtSet.GlossyCandy
-            ? Resolve(engine, GameReference.InstanceIn(engine)?.sprFrameHoleBoardV2, () => GameplayArt.Of(engine).BoardHole(set))
+            ? Resolve(engine, Tables(engine)?.sprFrameHoleBoardV2, () => GameplayArt.Of(engine).BoardHole(set))
             : GameplayArt.Of(engine).BoardHole(set);
 
     /// <summary>A hole's rim on a plank: the second set names its own; the first set's is the library's.</summary>
     public static Sprite PlankHoleRim(GameEngine engine, ArtSet set) =>
         set == ArtSet.GlossyCandy
-            ? Resolve(engine, GameReference.InstanceIn(engine)?.sprFrameHolePlankV2, () => GameplayArt.Of(engine).PlankHoleRim(set))
+            ? Resolve(engine, Tables(engine)?.sprFrameHolePlankV2, () => GameplayArt.Of(engine).PlankHoleRim(set))
             : GameplayArt.Of(engine).PlankHoleRim(set);
+
+    // The tables of the running game, without making one: a reference made here, in the middle of a level's build,
+    // would start late and miss its schedule. No tables means the library's pictures.
+    private static GameReference? Tables(GameEngine engine) =>
+        engine.Scenes.FindFirstObjectOfType<GameReference>(includeInactive: true) is { IsDestroyed: false } reference ? reference : null;
 
     private static Sprite Resolve(GameEngine engine, string? key, Func<Sprite> fallback)
     {
