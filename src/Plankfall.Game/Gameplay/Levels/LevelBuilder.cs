@@ -97,6 +97,8 @@ public sealed class LevelBuilder
         spr.Size = size;
         board.sprBoard = spr;
 
+        AddSnowCap(engine, go.Transform, size);
+
         board.deco = engine.CreateObject("Deco", go.Transform).Transform;
         var holder = engine.CreateObject("CollectibleHolder", go.Transform);
         board.collectibleHolder = holder.Transform;
@@ -326,6 +328,22 @@ public sealed class LevelBuilder
         }
 
         return mask;
+    }
+
+    // Snow drifted on the board's top edge in the Christmas look; the sprite follows the look through its listener.
+    private static void AddSnowCap(Plankfall.Engine.Core.GameEngine engine, Transform board, Vector2 size)
+    {
+        var go = engine.CreateObject("SnowCap", board);
+        var cap = go.AddComponent<SpriteRenderer>();
+        cap.SortingLayer = GameplayLayers.SortBoard;
+        cap.SortingOrder = 1;
+        cap.DrawMode = SpriteDrawMode.Sliced;
+        cap.Size = new Vector2(size.X + 0.1f, 0.62f);
+        go.Transform.LocalPosition = new Vector3(0f, (size.Y / 2f) - 0.3f, 0f);
+        var listener = go.AddComponent<Shell.Theme.ThemeListenerSpriteRender>();
+        listener.image = cap;
+        listener.themeData.lstThemeData.Add(new Shell.Theme.ThemePropertyData(Shell.Theme.ThemeType.Default, string.Empty));
+        listener.themeData.lstThemeData.Add(new Shell.Theme.ThemePropertyData(Shell.Theme.ThemeType.New, Shell.Theme.ChristmasDecor.BoardSnow));
     }
 
     private static SpriteRenderer Sprite(Plankfall.Engine.Core.GameEngine engine, string name, Transform parent, Sprite sprite, int layer, int order)
