@@ -91,11 +91,13 @@ public sealed class LevelBuilder
         box.DrawMode = SpriteDrawMode.Sliced;
         box.Size = size;
         board.sprBoardBox = box;
+        ThemedPieceSprite.Bind(box, ReferenceArt.BoardKey(engine, 0, set));
 
         var spr = Sprite(engine, "BoardArt", go.Transform, ReferenceArt.Board(engine, 0, set), GameplayLayers.SortBoard, 0);
         spr.DrawMode = SpriteDrawMode.Sliced;
         spr.Size = size;
         board.sprBoard = spr;
+        ThemedPieceSprite.Bind(spr, ReferenceArt.BoardKey(engine, 0, set));
 
         AddSnowCap(engine, go.Transform, size);
 
@@ -193,6 +195,7 @@ public sealed class LevelBuilder
         shadow.Transform.Position = new Vector3(pose.Position + art.PlankShadowOffset, 0f);
         var spr = Sprite(engine, "Sprite", go.Transform, sprite, GameplayLayers.SortPlanks, 0);
         spr.MaskInteraction = MaskInteraction.VisibleOutsideMask;
+        ThemedPieceSprite.Bind(spr, ReferenceArt.PlankKey(engine, data.Type, data.Color, set));
 
         BasePlank plank;
         switch (data.Kind)
