@@ -19,6 +19,9 @@ public static class SpriteKeys
     /// <summary>A plank shape in one colour: "Plank/PLANK_L/RED", or "Plank/V2/PLANK_L/RED" in the second art set.</summary>
     public static string Plank(PlankType type, ColorPlank color, bool secondSet = false) => secondSet ? $"Plank/V2/{type}/{color}" : $"Plank/{type}/{color}";
 
+    /// <summary>The Christmas look's sprite in place of a piece's key: "Plank/PLANK_L/RED_New", "Board/04_New".</summary>
+    public static string Christmas(string key) => key + "_New";
+
     /// <summary>A collectible's picture: "Collectible/05".</summary>
     public static string Collectible(int index) => $"Collectible/{index.ToString("00", CultureInfo.InvariantCulture)}";
 }

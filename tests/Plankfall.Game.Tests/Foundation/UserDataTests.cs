@@ -137,7 +137,7 @@ public sealed partial class UserDataTests
     }
 
     [Fact]
-    public void A_balance_that_shows_as_the_price_pays_for_it_and_never_goes_negative()
+    public void A_balance_that_holds_the_price_pays_for_it_and_never_goes_negative()
     {
         using var game = new GameHost();
         var user = UserData.Instance;
@@ -151,10 +151,15 @@ public sealed partial class UserDataTests
         Assert.True(user.TrySpendScrews(100));
         Assert.Equal(0f, user.NumScrew);
 
+        // Half a screw short is short, even though the bars round it to the price.
         user.NumScrew = 99.5f;
         Assert.Equal("100", user.NumScrew.ToString("F0", System.Globalization.CultureInfo.InvariantCulture));
-        Assert.True(user.TrySpendScrews(100));
-        Assert.Equal(0f, user.NumScrew);
+        Assert.False(user.TrySpendScrews(100));
+        Assert.Equal(99.5f, user.NumScrew);
+        user.NumTicket = 9.5f;
+        Assert.False(user.TrySpendTickets(10));
+        user.NumTicket = 10f;
+        Assert.True(user.TrySpendTickets(10));
 
         user.NumScrew = 99.4f;
         Assert.False(user.TrySpendScrews(100));

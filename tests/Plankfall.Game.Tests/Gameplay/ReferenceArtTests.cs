@@ -6,6 +6,7 @@ using Plankfall.Game.Gameplay;
 using Plankfall.Game.Gameplay.Art;
 using Plankfall.Game.Gameplay.Flow;
 using Plankfall.Game.Shell;
+using Plankfall.Game.Shell.Theme;
 
 namespace Plankfall.Game.Tests.Gameplay;
 
@@ -58,7 +59,37 @@ public sealed class ReferenceArtTests
         Assert.Single(host.Log, e => e.Message.Contains("'Board/Nowhere'", StringComparison.Ordinal));
     }
 
-    private static HeadlessHost Level(out GamePlayController controller, Action<GameReference> change)
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void The_board_and_planks_take_the_sprites_of_the_look_in_force(int theme)
+    {
+        using var host = Level(out var controller, _ => { }, theme);
+        var art = GameplayArt.Of(host.Engine);
+        var level = controller.LevelController!;
+        var christmas = theme == 1;
+
+        var board = level.board.sprBoard;
+        Assert.Equal(christmas ? "Board/00_New" : "Board/00", board.GetComponent<ThemeListenerSpriteRender>()!.Data!.stringValue);
+        Assert.Same(christmas ? art.FestiveBoard() : art.Board(0, ArtSet.PaintedWood), board.Sprite);
+        Assert.NotEmpty(level.Planks);
+        foreach (var plank in level.Planks)
+        {
+            var renderer = plank.sprPlank!;
+            var key = SpriteKeys.Plank(plank.plankType, plank.colorPlank);
+            var plain = art.Plank(plank.plankType, plank.colorPlank, ArtSet.PaintedWood);
+            Assert.Equal(christmas ? SpriteKeys.Christmas(key) : key, renderer.GetComponent<ThemeListenerSpriteRender>()!.Data!.stringValue);
+            Assert.Same(christmas ? art.FestivePlank(plank.plankType, plank.colorPlank) : plain, renderer.Sprite);
+
+            // The Christmas plank is drawn over the same shape, so the holes and the physics still line up.
+            Assert.Equal(plain.Size, renderer.Sprite!.Size);
+            Assert.Equal(plain.Border, renderer.Sprite.Border);
+        }
+
+        Assert.DoesNotContain(host.Log, e => e.Message.StartsWith("Failed to load asset", StringComparison.Ordinal));
+    }
+
+    private static HeadlessHost Level(out GamePlayController controller, Action<GameReference> change, int theme = 0)
     {
         var host = new HeadlessHost(PlankfallGame.Install);
         var engine = host.Engine;
@@ -67,6 +98,7 @@ public sealed class ReferenceArtTests
         FoundationObjects.Create(engine);
         host.Step();
         UserData.InstanceIn(engine)!.CurrentLevel = 10;
+        UserData.ThemeGame = theme;
         engine.Scenes.LoadSceneAsync(SceneCatalog.Gameplay);
         host.Step();
         change(GameReference.InstanceIn(engine)!);

@@ -28,6 +28,7 @@ public sealed partial class WholeGameTests
         game.PlayFromHome();
         Assert.Equal(SceneCatalog.GameplayChristmas, game.ActiveSceneIndex);
         AssertLook(game, christmas: true);
+        Assert.NotNull(BoardSnow(game).Sprite);
         game.PlayCurrentPartToWin();
         Assert.True(game.RunUntil(() => CloseAd(game) || (game.Gameplay!.LevelState == GamePlayConfig.LevelState.HARD && game.OpenPopups().Count == 0 && game.Gameplay.CheckCanTouch()), 60 * 10), "level 1 never reached its hard part");
         game.PlayCurrentPartToWin();
@@ -51,7 +52,11 @@ public sealed partial class WholeGameTests
         game.PlayFromHome();
         Assert.Equal(SceneCatalog.Gameplay, game.ActiveSceneIndex);
         AssertLook(game, christmas: false);
+        Assert.Null(BoardSnow(game).Sprite);
     }
+
+    private static Plankfall.Engine.Rendering.SpriteRenderer BoardSnow(WholeGameSession game) =>
+        game.Engine.Scenes.FindObjectsOfType<ThemeListenerSpriteRender>().Single(l => l.GameObject.Name == "SnowCap").image!;
 
     // The decor layer and the top bar's cover are there exactly in the Christmas look, on the scene shown.
     private static void AssertLook(WholeGameSession game, bool christmas)

@@ -196,8 +196,11 @@ public sealed class UserData : Singleton<UserData>
     /// <summary>A count as the bars show it: format "F0" rounds to whole, a half to the even neighbour.</summary>
     public static int ShownCount(float amount) => (int)MathF.Round(amount, MidpointRounding.ToEven);
 
-    /// <summary>Whether the screws shown cover the price: a balance shown as 100 buys a 100-screw item.</summary>
-    public bool CanAffordScrews(int price) => ShownCount(NumScrew) >= price;
+    /// <summary>
+    /// Whether the screws held cover the price. Float noise from fractional coin credits (99.99998 after ten
+    /// coins of 0.7) still buys, but a real half screw short does not, even where the bars round it up to the price.
+    /// </summary>
+    public bool CanAffordScrews(int price) => Covers(NumScrew, price);
 
     /// <summary>Pays with screws when the shown balance covers the price; the balance never goes below 0.</summary>
     public bool TrySpendScrews(int price)
@@ -211,7 +214,11 @@ public sealed class UserData : Singleton<UserData>
         return true;
     }
 
-    public bool CanAffordTickets(int price) => ShownCount(NumTicket) >= price;
+    public bool CanAffordTickets(int price) => Covers(NumTicket, price);
+
+    private const float BalanceNoise = 0.001f;
+
+    private static bool Covers(float balance, int price) => balance + BalanceNoise >= price;
 
     public bool TrySpendTickets(int price)
     {

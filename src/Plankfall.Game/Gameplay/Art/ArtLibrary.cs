@@ -90,6 +90,33 @@ public sealed class ArtLibrary
     }
 
     /// <summary>
+    /// The plank's sprite in the Christmas look: the painted-wood shape, borders and light with festive paints, so it
+    /// takes the default sprite's place exactly.
+    /// </summary>
+    public Sprite FestivePlank(PlankType type, ColorPlank color)
+    {
+        var name = $"plank_{type}_{color}_Christmas";
+        return Cached(name, () =>
+        {
+            if (!_shading.TryGetValue((type, ArtSet.PaintedWood), out var map))
+            {
+                map = _plankPainter.PaintShading(type, ArtSet.PaintedWood);
+                _shading[(type, ArtSet.PaintedWood)] = map;
+            }
+
+            var texture = _plankPainter.ColourizeFestive(type, map, PlankPalette.Festive(color), name);
+            var border = type == PlankType.PLANK_NORMAL
+                ? new SpriteBorder(0.5f * BarPixels, 0f, 0.5f * BarPixels, 0f)
+                : SpriteBorder.None;
+            return new Sprite(name, texture, pixelsPerUnit: PixelsPerUnit, border: border);
+        });
+    }
+
+    /// <summary>The board in the Christmas look, whatever board item is in use.</summary>
+    public Sprite FestiveBoard() => Cached("board_christmas", () =>
+        new Sprite("board_christmas", BoardPainter.PaintFestive("board_christmas"), pixelsPerUnit: PixelsPerUnit, border: SpriteBorder.All(BoardPainter.Border)));
+
+    /// <summary>
     /// A board skin, framed, to be drawn sliced to the board's size. An item out of range falls back to item 0; item 0
     /// in the second art set is the candy tray.
     /// </summary>

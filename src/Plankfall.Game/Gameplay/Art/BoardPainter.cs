@@ -85,4 +85,47 @@ public static class BoardPainter
 
         return p.ToTexture(name);
     }
+
+    /// <summary>
+    /// The Christmas board: a cranberry frame wound with a pine-green ribbon edged in gold, gold bolts and a pale
+    /// frosty play surface. The same frame width and corner radii as every other board, so it slices the same way.
+    /// </summary>
+    public static Texture PaintFestive(string name)
+    {
+        var p = new TexturePainter(TextureSize, TextureSize);
+        var outer = Shape.RoundedRect(new RectF(2f, 2f, TextureSize - 4f, TextureSize - 4f), 70f);
+        var inner = Shape.RoundedRect(new RectF(48f, 48f, TextureSize - 96f, TextureSize - 96f), 30f);
+        var red = Color.FromHex("#C8243A");
+        var green = Color.FromHex("#23844A");
+        var gold = Color.FromHex("#F0C24A");
+        p.Fill(outer, Fill.Vertical(0f, TextureSize, red.Brighten(0.22f), red, red.Darken(0.2f)));
+
+        // The ribbon runs round the middle of the frame, between the bolts and the play surface.
+        var ribbon = Shape.Ring(Shape.RoundedRect(new RectF(19f, 19f, TextureSize - 38f, TextureSize - 38f), 52f), 14f);
+        p.Fill(ribbon, Fill.Vertical(0f, TextureSize, green.Brighten(0.2f), green, green.Darken(0.18f)));
+        p.Stroke(Shape.RoundedRect(new RectF(19f, 19f, TextureSize - 38f, TextureSize - 38f), 52f), 2f, gold);
+        p.Stroke(Shape.RoundedRect(new RectF(33f, 33f, TextureSize - 66f, TextureSize - 66f), 38f), 2f, gold, StrokeAlign.Outside);
+
+        p.Bevel(outer, 22f, new Vector2(-0.5f, -1f), Color.White.WithAlpha(0.5f), Color.Black.WithAlpha(0.35f));
+        p.Stroke(outer, 3f, red.Darken(0.6f));
+
+        var surface = Color.FromHex("#EEF4F8");
+        p.Fill(inner.Offset(4f), red.Darken(0.45f).WithAlpha(0.9f));
+        p.Fill(inner, Fill.Vertical(48f, TextureSize - 48f, surface.Brighten(0.06f), surface, Color.FromHex("#DCE7EF")));
+        var noise = new ValueNoise(12);
+        p.Fill(inner, q => Color.FromHex("#B8CCDC").WithAlpha(0.22f * noise.Fractal(q.X / 40f, q.Y / 40f, 3)), BlendMode.Atop);
+        p.InnerShadow(inner, new Vector2(5f, 9f), 10f, Color.Black.WithAlpha(0.3f));
+        p.Bevel(inner, 6f, new Vector2(0.5f, 1f), Color.White.WithAlpha(0.45f), Color.Black.WithAlpha(0.15f));
+
+        foreach (var c in new[] { new Vector2(26f, 26f), new Vector2(TextureSize - 26f, 26f), new Vector2(26f, TextureSize - 26f), new Vector2(TextureSize - 26f, TextureSize - 26f) })
+        {
+            var bolt = Shape.Circle(c, 9f);
+            p.DropShadow(bolt, new Vector2(1f, 2f), 2f, Color.Black.WithAlpha(0.35f));
+            p.Fill(bolt, Fill.Radial(c - new Vector2(3f, 3f), 12f, Color.FromHex("#FFF6D0"), gold, Color.FromHex("#9A6A12")));
+            p.Fill(Shape.RoundedRect(RectF.FromCenter(c, new Vector2(11f, 2.5f)), 1f).Rotate(35f, c), Color.FromHex("#6A4608"));
+            p.Stroke(bolt, 1.2f, Color.FromHex("#6A4608"));
+        }
+
+        return p.ToTexture(name);
+    }
 }

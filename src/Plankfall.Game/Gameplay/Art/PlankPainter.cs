@@ -59,6 +59,72 @@ public sealed class PlankPainter(float barPixels)
         return texture;
     }
 
+    /// <summary>
+    /// A Christmas plank over the painted-wood shading map, so its outline, holes and light are the default look's:
+    /// candy-cane stripes across the body and a frosted top edge. The stripes repeat every half bar from the left end
+    /// cap, which keeps a tiled plain plank seamless.
+    /// </summary>
+    public Texture ColourizeFestive(PlankType type, ShadingMap map, FestiveRamps ramps, string name)
+    {
+        var bar = BarPixels;
+        var frost = FrostMask(type);
+        var texture = new Texture(name, map.Width, map.Height);
+        var px = texture.Pixels;
+        var period = 0.5f * bar;
+        var start = 0.5f * bar;
+        for (var i = 0; i < map.Coverage.Length; i++)
+        {
+            var a = map.Coverage[i];
+            if (a <= 0.002f)
+            {
+                continue;
+            }
+
+            var x = (i % map.Width) + 0.5f;
+            var y = (i / map.Width) + 0.5f;
+            var shade = map.Shade[i];
+
+            // A diagonal band a third of the period wide, anti-aliased over about a pixel.
+            var u = (x - start + y) / period;
+            u -= MathF.Floor(u);
+            var edge = 1.2f / period;
+            var stripe = Math.Clamp(((0.17f - MathF.Abs(u - 0.5f)) / edge) + 0.5f, 0f, 1f);
+
+            // The dark outline stays the body's so every plank keeps one clean rim.
+            stripe *= Math.Clamp((shade - 0.12f) / 0.12f, 0f, 1f);
+            var c = Color.Lerp(ramps.Body.At(shade), ramps.Stripe.At(shade), stripe);
+            c = Color.Lerp(c, PlankPalette.Snow.At(0.35f + (shade * 0.65f)), frost[i]);
+            var (r, g, b, _) = c.ToBytes();
+            px[(i * 4) + 0] = r;
+            px[(i * 4) + 1] = g;
+            px[(i * 4) + 2] = b;
+            px[(i * 4) + 3] = (byte)Math.Clamp((int)((a * 255f) + 0.5f), 0, 255);
+        }
+
+        EdgeBleed.Apply(texture);
+        return texture;
+    }
+
+    // Snow resting on the top edge of every arm, kept inside the rim so the outline stays whole.
+    private float[] FrostMask(PlankType type)
+    {
+        var bar = BarPixels;
+        var geometry = PlankGeometry.Of(type);
+        var (w, h) = geometry.TextureSize(bar);
+        var p = new TexturePainter(w, h);
+        var outline = geometry.Outline(bar, Margin);
+        var band = outline.Offset(-0.05f * bar).Subtract(outline.Translate(new Vector2(0f, 0.17f * bar)));
+        p.Fill(band, Color.White.WithAlpha(0.92f));
+        var data = p.Premultiplied;
+        var mask = new float[w * h];
+        for (var i = 0; i < mask.Length; i++)
+        {
+            mask[i] = data[(i * 4) + 3];
+        }
+
+        return mask;
+    }
+
     /// <summary>The plain plank's top light: a soft sheen under its upper edge, same size and borders as the plank.</summary>
     public Sprite PaintLight(ArtSet set)
     {

@@ -42,10 +42,37 @@ public readonly record struct ColorRamp(Color Outline, Color Shade, Color Base, 
     }
 }
 
-/// <summary>Plank colours of both art sets.</summary>
+/// <summary>A Christmas plank's two paints: the body and its candy-cane stripes.</summary>
+public readonly record struct FestiveRamps(ColorRamp Body, ColorRamp Stripe);
+
+/// <summary>Plank colours of both art sets, and of the Christmas look.</summary>
 public static class PlankPalette
 {
     public static ColorRamp Ramp(ColorPlank color, ArtSet set) => set == ArtSet.GlossyCandy ? Candy(color) : Wood(color);
+
+    /// <summary>The snow white of the Christmas planks' frosted top edge.</summary>
+    public static ColorRamp Snow { get; } = new(
+        Color.FromHex("#5E7488"), Color.FromHex("#B9CCDD"), Color.FromHex("#E8F1F8"), Color.FromHex("#F7FBFE"), Color.FromHex("#FFFFFF"));
+
+    /// <summary>
+    /// The Christmas paints of a colour. Four festive colours stand in for the eleven, spread so that neighbouring
+    /// colours of the default look still differ: cranberry, pine, gold and a snow-white candy cane.
+    /// </summary>
+    public static FestiveRamps Festive(ColorPlank color)
+    {
+        var cranberry = ColorRamp.From("#C8243A");
+        var pine = ColorRamp.From("#23844A");
+        var gold = ColorRamp.From("#E2A82A");
+        var cream = ColorRamp.From("#EFE6DA");
+        return color switch
+        {
+            ColorPlank.RED or ColorPlank.VERMILION or ColorPlank.VIOLET => new(cranberry, cream),
+            ColorPlank.GREEN or ColorPlank.CHARTREUS or ColorPlank.DARK => new(pine, cream),
+            ColorPlank.YELLOW or ColorPlank.BROWN => new(gold, cranberry),
+            ColorPlank.COFFEE => new(pine, gold),
+            _ => new(cream, cranberry),
+        };
+    }
 
     // Painted wood: slightly muted, warm paints.
     private static ColorRamp Wood(ColorPlank color) => color switch

@@ -21,6 +21,7 @@ public static class ReferenceArt
         {
             var item = i;
             resources.RegisterFactory(SpriteKeys.Board(item), () => GameplayArt.Of(engine).Board(item, ArtSet.PaintedWood));
+            resources.RegisterFactory(SpriteKeys.Christmas(SpriteKeys.Board(item)), () => GameplayArt.Of(engine).FestiveBoard());
         }
 
         foreach (var type in Enum.GetValues<PlankType>())
@@ -29,10 +30,17 @@ public static class ReferenceArt
             {
                 resources.RegisterFactory(SpriteKeys.Plank(type, color), () => GameplayArt.Of(engine).Plank(type, color, ArtSet.PaintedWood));
                 resources.RegisterFactory(SpriteKeys.Plank(type, color, secondSet: true), () => GameplayArt.Of(engine).Plank(type, color, ArtSet.GlossyCandy));
+
+                // The Christmas look has one plank art whichever set is in use.
+                var shape = type;
+                var paint = color;
+                resources.RegisterFactory(SpriteKeys.Christmas(SpriteKeys.Plank(type, color)), () => GameplayArt.Of(engine).FestivePlank(shape, paint));
+                resources.RegisterFactory(SpriteKeys.Christmas(SpriteKeys.Plank(type, color, secondSet: true)), () => GameplayArt.Of(engine).FestivePlank(shape, paint));
             }
         }
 
         resources.RegisterFactory(SecondSetBoard, () => GameplayArt.Of(engine).Board(0, ArtSet.GlossyCandy));
+        resources.RegisterFactory(SpriteKeys.Christmas(SecondSetBoard), () => GameplayArt.Of(engine).FestiveBoard());
         resources.RegisterFactory(SecondSetBoardHole, () => GameplayArt.Of(engine).BoardHole(ArtSet.GlossyCandy));
         resources.RegisterFactory(SecondSetPlankHole, () => GameplayArt.Of(engine).PlankHoleRim(ArtSet.GlossyCandy));
     }
@@ -43,22 +51,36 @@ public static class ReferenceArt
     public const string SecondSetPlankHole = "Plank/V2/Hole";
 
     /// <summary>A board item's frame: the second set's own frame for item 0, else the board table's entry.</summary>
-    public static Sprite Board(GameEngine engine, int item, ArtSet set)
-    {
-        var reference = Tables(engine);
-        var key = set == ArtSet.GlossyCandy && item == 0
-            ? reference?.sprFrameBoardV2
-            : reference is { } r && item >= 0 && item < r.LstSpriteBoard.Length ? r.LstSpriteBoard[item] : null;
-        return Resolve(engine, key, () => GameplayArt.Of(engine).Board(item, set));
-    }
+    public static Sprite Board(GameEngine engine, int item, ArtSet set) =>
+        Resolve(engine, BoardTableKey(engine, item, set), () => GameplayArt.Of(engine).Board(item, set));
 
     /// <summary>A plank shape in a colour: the colour's entry in the shape's frames of the set's plank table.</summary>
-    public static Sprite Plank(GameEngine engine, PlankType type, ColorPlank color, ArtSet set)
+    public static Sprite Plank(GameEngine engine, PlankType type, ColorPlank color, ArtSet set) =>
+        Resolve(engine, PlankTableKey(engine, type, color, set), () => GameplayArt.Of(engine).Plank(type, color, set));
+
+    /// <summary>The key a board item's frame is known by: the table's entry, else the packaged key.</summary>
+    public static string BoardKey(GameEngine engine, int item, ArtSet set) =>
+        BoardTableKey(engine, item, set) is { Length: > 0 } key ? key
+        : set == ArtSet.GlossyCandy && item == 0 ? SecondSetBoard
+        : SpriteKeys.Board(item >= 0 && item < CosmeticsCatalogue.BoardCount ? item : 0);
+
+    /// <summary>The key a plank shape in a colour is known by: the table's entry, else the packaged key.</summary>
+    public static string PlankKey(GameEngine engine, PlankType type, ColorPlank color, ArtSet set) =>
+        PlankTableKey(engine, type, color, set) is { Length: > 0 } key ? key : SpriteKeys.Plank(type, color, set == ArtSet.GlossyCandy);
+
+    private static string? BoardTableKey(GameEngine engine, int item, ArtSet set)
+    {
+        var reference = Tables(engine);
+        return set == ArtSet.GlossyCandy && item == 0
+            ? reference?.sprFrameBoardV2
+            : reference is { } r && item >= 0 && item < r.LstSpriteBoard.Length ? r.LstSpriteBoard[item] : null;
+    }
+
+    private static string? PlankTableKey(GameEngine engine, PlankType type, ColorPlank color, ArtSet set)
     {
         var reference = Tables(engine);
         var frames = set == ArtSet.GlossyCandy ? reference?.GetListFramePlankByTypeV2(type) : reference?.GetListFramePlankByType(type);
-        var key = frames is not null && (int)color >= 0 && (int)color < frames.Length ? frames[(int)color] : null;
-        return Resolve(engine, key, () => GameplayArt.Of(engine).Plank(type, color, set));
+        return frames is not null && (int)color >= 0 && (int)color < frames.Length ? frames[(int)color] : null;
     }
 
     /// <summary>A hole in the board: the second set names its own; the first set's is the library's.</summary>
@@ -73,8 +95,8 @@ public static class ReferenceArt
             ? Resolve(engine, Tables(engine)?.sprFrameHolePlankV2, () => GameplayArt.Of(engine).PlankHoleRim(set))
             : GameplayArt.Of(engine).PlankHoleRim(set);
 
-    // The tables of the running game, without making one: a reference made here, in the middle of a level's build,
-    // would start late and miss its schedule. No tables means the library's pictures.
+    // The tables of the running game, without making one: art only reads them, and the boot scene is what places
+    // them. No tables means the library's pictures.
     private static GameReference? Tables(GameEngine engine) =>
         engine.Scenes.FindFirstObjectOfType<GameReference>(includeInactive: true) is { IsDestroyed: false } reference ? reference : null;
 

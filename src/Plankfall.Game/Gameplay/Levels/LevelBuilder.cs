@@ -91,11 +91,15 @@ public sealed class LevelBuilder
         box.DrawMode = SpriteDrawMode.Sliced;
         box.Size = size;
         board.sprBoardBox = box;
+        ThemedPieceSprite.Bind(box, ReferenceArt.BoardKey(engine, 0, set));
 
         var spr = Sprite(engine, "BoardArt", go.Transform, ReferenceArt.Board(engine, 0, set), GameplayLayers.SortBoard, 0);
         spr.DrawMode = SpriteDrawMode.Sliced;
         spr.Size = size;
         board.sprBoard = spr;
+        ThemedPieceSprite.Bind(spr, ReferenceArt.BoardKey(engine, 0, set));
+
+        AddSnowCap(engine, go.Transform, size);
 
         board.deco = engine.CreateObject("Deco", go.Transform).Transform;
         var holder = engine.CreateObject("CollectibleHolder", go.Transform);
@@ -191,6 +195,7 @@ public sealed class LevelBuilder
         shadow.Transform.Position = new Vector3(pose.Position + art.PlankShadowOffset, 0f);
         var spr = Sprite(engine, "Sprite", go.Transform, sprite, GameplayLayers.SortPlanks, 0);
         spr.MaskInteraction = MaskInteraction.VisibleOutsideMask;
+        ThemedPieceSprite.Bind(spr, ReferenceArt.PlankKey(engine, data.Type, data.Color, set));
 
         BasePlank plank;
         switch (data.Kind)
@@ -326,6 +331,22 @@ public sealed class LevelBuilder
         }
 
         return mask;
+    }
+
+    // Snow drifted on the board's top edge in the Christmas look; the sprite follows the look through its listener.
+    private static void AddSnowCap(Plankfall.Engine.Core.GameEngine engine, Transform board, Vector2 size)
+    {
+        var go = engine.CreateObject("SnowCap", board);
+        var cap = go.AddComponent<SpriteRenderer>();
+        cap.SortingLayer = GameplayLayers.SortBoard;
+        cap.SortingOrder = 1;
+        cap.DrawMode = SpriteDrawMode.Sliced;
+        cap.Size = new Vector2(size.X + 0.1f, 0.62f);
+        go.Transform.LocalPosition = new Vector3(0f, (size.Y / 2f) - 0.3f, 0f);
+        var listener = go.AddComponent<Shell.Theme.ThemeListenerSpriteRender>();
+        listener.image = cap;
+        listener.themeData.lstThemeData.Add(new Shell.Theme.ThemePropertyData(Shell.Theme.ThemeType.Default, string.Empty));
+        listener.themeData.lstThemeData.Add(new Shell.Theme.ThemePropertyData(Shell.Theme.ThemeType.New, Shell.Theme.ChristmasDecor.BoardSnow));
     }
 
     private static SpriteRenderer Sprite(Plankfall.Engine.Core.GameEngine engine, string name, Transform parent, Sprite sprite, int layer, int order)

@@ -138,7 +138,8 @@ public abstract class BasePlank : Component
         }
 
         var secondSet = UserData.InstanceIn(Engine)?.ThemeUse == 1;
-        var sprite = ReferenceArt.Plank(Engine, plankType, colorPlank, secondSet ? ArtSet.GlossyCandy : ArtSet.PaintedWood);
+        var set = secondSet ? ArtSet.GlossyCandy : ArtSet.PaintedWood;
+        var sprite = ReferenceArt.Plank(Engine, plankType, colorPlank, set);
         sprPlank.Sprite = sprite;
         if (secondSet && sprPlank.DrawMode == SpriteDrawMode.Tiled)
         {
@@ -151,6 +152,9 @@ public abstract class BasePlank : Component
             sprShadow.DrawMode = sprPlank.DrawMode;
             sprShadow.Size = sprPlank.Size;
         }
+
+        // The shadow keeps the default sprite: the Christmas one has the same shape.
+        ThemedPieceSprite.Bind(sprPlank, ReferenceArt.PlankKey(Engine, plankType, colorPlank, set));
     }
 
     private void RotateAround(Vector3 pivot, float degrees)

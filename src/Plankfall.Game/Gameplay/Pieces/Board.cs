@@ -47,7 +47,9 @@ public sealed class Board : Component
     {
         var shop = UserData.InstanceIn(Engine)?.ShopData;
         var item = shop is { ListItemUsed.Count: > 2 } ? shop.ListItemUsed[(int)RewardType.BOARD] : 0;
-        sprBoard.Sprite = ReferenceArt.Board(Engine, item, GameplayArt.CurrentSet(Engine));
+        var set = GameplayArt.CurrentSet(Engine);
+        sprBoard.Sprite = ReferenceArt.Board(Engine, item, set);
+        ThemedPieceSprite.Bind(sprBoard, ReferenceArt.BoardKey(Engine, item, set));
     }
 
     public float GetWidthBoard() => sprBoard.DrawnSize.X;

@@ -18,6 +18,7 @@ public static class ChristmasDecor
     public const string TopBarChristmas = "Theme/TopBar_New";
     public const string SnowCap = "Theme/SnowCap_New";
     public const string PlateCover = "Theme/PlateCover_New";
+    public const string BoardSnow = "Theme/BoardSnow_New";
 
     public static void Register(GameEngine engine)
     {
@@ -26,6 +27,12 @@ public static class ChristmasDecor
         engine.Resources.RegisterFactory(TopBar, () => new Sprite(TopBar, PaintDefaultTopBar(), pixelsPerUnit: 100f));
         engine.Resources.RegisterFactory(TopBarChristmas, () => new Sprite(TopBarChristmas, art.TopBar(), pixelsPerUnit: 100f));
         engine.Resources.Register(SnowCap, UIFactory.Template("SnowCap", go => BuildSnowCap(go, art)));
+        engine.Resources.RegisterFactory(BoardSnow, () =>
+        {
+            // Sliced so that one drift spans boards of any width: the rounded ends stay, the middle stretches.
+            var texture = art.SnowCap();
+            return new Sprite(BoardSnow, texture, pixelsPerUnit: 100f, border: new SpriteBorder(40f, 0f, 40f, 0f));
+        });
         engine.Resources.Register(PlateCover, UIFactory.Template("PlateCover", go =>
         {
             ((RectTransform)go.Transform).StretchToParent();

@@ -151,10 +151,10 @@ public sealed class OfferPopupTests : IDisposable
 
     [Theory]
     [InlineData(99.4f, false, 99.4f)]
-    [InlineData(99.5f, true, 0f)]
+    [InlineData(99.5f, false, 99.5f)]
     [InlineData(100f, true, 0f)]
     [InlineData(100.4f, true, 0.4f)]
-    public void TheExtraHoleCostsTheHundredScrewsShown(float screws, bool opens, float left)
+    public void TheExtraHoleCostsAHundredScrews(float screws, bool opens, float left)
     {
         _stage.User.NumScrew = screws;
         var openAtCallback = new List<bool>();
