@@ -1,4 +1,5 @@
 using System.Numerics;
+using Plankfall.Engine.Objects;
 using Plankfall.Engine.Rendering;
 using Plankfall.Engine.UI;
 using Plankfall.Game.Foundation.Art;
@@ -22,6 +23,16 @@ public sealed class HudIcon : Graphic
     private static readonly Color Finial = Color.FromHex("#FFD84D");
 
     public HudIconKind Kind { get; set; }
+
+    /// <summary>Adds an icon of <paramref name="kind"/> under <paramref name="parent"/>: a square of <paramref name="size"/> placed from <paramref name="anchor"/>.</summary>
+    public static HudIcon Add(Transform parent, string name, HudIconKind kind, Vector2 anchor, Vector2 position, float size, Color color)
+    {
+        var icon = UIFactory.CreateObject(parent, name, new Vector2(size, size)).AddComponent<HudIcon>();
+        icon.Kind = kind;
+        icon.Color = color;
+        icon.RectTransform!.SetAnchor(anchor, position, new Vector2(size, size));
+        return icon;
+    }
 
     protected override void Awake() => RaycastTarget = false;
 

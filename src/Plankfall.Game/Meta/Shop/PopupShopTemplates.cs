@@ -129,13 +129,8 @@ public static class PopupShopTemplates
         return price;
     }
 
-    private static void Glyph(Transform parent, HudIconKind kind, Vector2 at, float size)
-    {
-        var icon = UIFactory.CreateObject(parent, "Icon" + kind, new Vector2(size, size)).AddComponent<HudIcon>();
-        icon.Kind = kind;
-        icon.Color = Color.White;
-        icon.RectTransform!.SetAnchor(new Vector2(0.5f, 0.5f), at, new Vector2(size, size));
-    }
+    private static void Glyph(Transform parent, HudIconKind kind, Vector2 at, float size) =>
+        HudIcon.Add(parent, "Icon" + kind, kind, new Vector2(0.5f, 0.5f), at, size, Color.White);
 
     // The label leaves room for the icon (and, on the price button, for the price line below it).
     private static void ShiftLabel(Transform button, float by, bool top = false)
