@@ -122,9 +122,10 @@ public static class PopupShopTemplates
     {
         _ = palette;
         ShiftLabel(button, 50f, top: true);
-        Glyph(button, HudIconKind.Screw, new Vector2(-50f, -26f), 50f);
+        // The price starts clear of the screw head, which the currency picture draws a little larger than its box.
+        Glyph(button, HudIconKind.Screw, new Vector2(-62f, -26f), 50f);
         var price = UIFactory.CreateText(button, "TxtGoldRandom", "x0", new Vector2(160f, 50f), 40f);
-        price.RectTransform!.SetAnchor(new Vector2(0.5f, 0.5f), new Vector2(30f, -24f), new Vector2(160f, 50f));
+        price.RectTransform!.SetAnchor(new Vector2(0.5f, 0.5f), new Vector2(50f, -24f), new Vector2(160f, 50f));
         price.Alignment = TextAnchor.MiddleLeft;
         return price;
     }
