@@ -31,7 +31,6 @@ public sealed class GameEngine : IDisposable
 
     private readonly List<IFixedStepSystem> _fixedSystems = [];
     private PhysicsWorld? _physics;
-    private int _constructionDepth;
     private bool _quitting;
 
     public GameEngine(EngineOptions? options = null)
@@ -165,7 +164,7 @@ public sealed class GameEngine : IDisposable
 
     internal ComponentLifecycle Lifecycle { get; }
 
-    internal bool IsConstructing => _constructionDepth > 0;
+    internal bool IsConstructing => Lifecycle.IsBuilding;
 
     /// <summary>The engine running on this thread (inside <see cref="Step"/>, or after <see cref="MakeCurrent"/>).</summary>
     public static GameEngine Current => t_current ?? throw new InvalidOperationException("No engine is current on this thread.");
@@ -237,8 +236,9 @@ public sealed class GameEngine : IDisposable
         Routines.Start(DestroyLater(target, seconds));
 
     /// <summary>
-    /// Runs a build with waking held back, then wakes what it made in tree order. Builds nested inside another
-    /// build wake together with the outermost one.
+    /// Runs a build with waking held back, then wakes what it made: its tree in tree order, then anything else the
+    /// build attached or showed (objects it made elsewhere, components it added to live objects). Builds nested
+    /// inside another build wake together with the outermost one.
     /// </summary>
     internal void BuildAndWake(Action build, GameObject? root, Scene? scene = null)
     {
@@ -247,7 +247,8 @@ public sealed class GameEngine : IDisposable
             _pendingWake.Add(root);
         }
 
-        _constructionDepth++;
+        var outermost = false;
+        Lifecycle.BeginBuild();
         try
         {
             build();
@@ -258,10 +259,10 @@ public sealed class GameEngine : IDisposable
         }
         finally
         {
-            _constructionDepth--;
+            outermost = Lifecycle.EndBuild();
         }
 
-        if (_constructionDepth > 0)
+        if (!outermost)
         {
             return;
         }
@@ -273,14 +274,7 @@ public sealed class GameEngine : IDisposable
 
         var batch = _pendingWake.ToArray();
         _pendingWake.Clear();
-        foreach (var go in batch)
-        {
-            if (!go.IsDestroyed)
-            {
-                Lifecycle.AwakenTree(go);
-            }
-        }
-
+        Lifecycle.WakeBuilt(batch);
         Scenes.KeepMarkedRoots();
     }
 

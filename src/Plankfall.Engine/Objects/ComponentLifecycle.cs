@@ -6,6 +6,8 @@ namespace Plankfall.Engine.Objects;
 /// Calls components at their points of the frame and keeps the gates: awake once when first active, enable and
 /// disable with activity, start once before the first per-frame callback, destroy at the end of the frame.
 /// Every callback is guarded: an exception is logged with its component and the frame goes on.
+/// While a build runs (a template or a scene being made), waking is held back: whatever the build attaches or shows,
+/// in the built tree or anywhere else, wakes when the outermost build ends.
 /// </summary>
 internal sealed class ComponentLifecycle(EngineLog log)
 {
@@ -18,10 +20,72 @@ internal sealed class ComponentLifecycle(EngineLog log)
     private readonly List<Component> _scratch = [];
     private readonly Stack<List<Component>> _activeBatches = new();
 
+    // Components whose wake fell inside a build, in the order they were attached or shown; spare lists are reused.
+    private readonly Stack<List<Component>> _spareHeldWakes = new();
+    private List<Component> _heldWakes = [];
+    private int _buildDepth;
+
     /// <summary>Stops a component's routines; set by the engine so the two stay decoupled.</summary>
     public Action<Component>? StopRoutines { get; set; }
 
     public int UpdateCount => _update.Count;
+
+    // ---------- building ----------
+
+    public bool IsBuilding => _buildDepth > 0;
+
+    public void BeginBuild() => _buildDepth++;
+
+    /// <summary>Ends one build; true when it was the outermost, whose end wakes everything the builds made.</summary>
+    public bool EndBuild() => --_buildDepth == 0;
+
+    /// <summary>
+    /// Wakes what the builds made: the built trees first, in tree order, then every other component attached or shown
+    /// during the builds (a find-or-create manager made by a piece's set-up, a component added to a live object), in
+    /// the order they came. Each wakes once; those still inactive wake when they are shown.
+    /// </summary>
+    public void WakeBuilt(GameObject[] roots)
+    {
+        // Taken out whole: an Awake may instantiate, and that build wakes its own held components meanwhile.
+        var held = _heldWakes;
+        _heldWakes = _spareHeldWakes.Count > 0 ? _spareHeldWakes.Pop() : [];
+        try
+        {
+            foreach (var root in roots)
+            {
+                if (!root.IsDestroyed)
+                {
+                    AwakenTree(root);
+                }
+            }
+
+            foreach (var component in held)
+            {
+                if (!component.Awakened && component.GameObjectOrNull is { ActiveInHierarchy: true })
+                {
+                    Awaken(component);
+                }
+            }
+        }
+        finally
+        {
+            held.Clear();
+            _spareHeldWakes.Push(held);
+        }
+    }
+
+    /// <summary>Called for every component attached to an object: it wakes now, or with the build it belongs to.</summary>
+    public void Attached(Component component)
+    {
+        if (IsBuilding)
+        {
+            _heldWakes.Add(component);
+        }
+        else if (component.GameObject.ActiveInHierarchy)
+        {
+            Awaken(component);
+        }
+    }
 
     // ---------- waking and activity ----------
 
@@ -102,6 +166,17 @@ internal sealed class ComponentLifecycle(EngineLog log)
             {
                 if (component.IsDestroyed)
                 {
+                    continue;
+                }
+
+                if (!component.Awakened && IsBuilding)
+                {
+                    // Not awake yet and inside a build: it wakes with the build if it is still shown then.
+                    if (isActive)
+                    {
+                        _heldWakes.Add(component);
+                    }
+
                     continue;
                 }
 

@@ -75,11 +75,7 @@ public sealed class GameObject
 
         component.Attach(this);
         _components.Add(component);
-        if (!Engine.IsConstructing && ActiveInHierarchy)
-        {
-            Engine.Lifecycle.Awaken(component);
-        }
-
+        Engine.Lifecycle.Attached(component);
         Engine.RaiseComponentAdded(component);
         return component;
     }
@@ -207,11 +203,12 @@ public sealed class GameObject
     internal void OnHierarchyActiveMaybeChanged(bool wasActive)
     {
         var isActive = ActiveInHierarchy;
-        if (wasActive == isActive || Engine.IsConstructing)
+        if (wasActive == isActive)
         {
             return;
         }
 
+        // Inside a build too: live components follow at once, those not awake yet are held for the build's wake.
         Engine.Lifecycle.PropagateActive(this, isActive);
     }
 

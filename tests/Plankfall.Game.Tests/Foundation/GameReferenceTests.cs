@@ -1,3 +1,4 @@
+using Plankfall.Engine.Resources;
 using Plankfall.Game.Content;
 using Plankfall.Game.Foundation;
 using Plankfall.Game.Tests.TestSupport;
@@ -33,6 +34,20 @@ public sealed class GameReferenceTests
         user.CurrentLevel = 1;
         user.IsShowMascotAndCollect = false;
         Assert.Null(reference.GetConfigCollectibleByLevel());
+    }
+
+    [Fact]
+    public void Tables_first_reached_in_the_middle_of_a_build_still_load_and_make_their_schedule()
+    {
+        // No boot scene placed them: a piece's set-up is the first to ask for them, while its template is being built.
+        using var game = new GameHost();
+        game.Engine.Instantiate(new Template("Piece", root => GameReference.InstanceIn(root.Engine)));
+        game.Host.Step();
+
+        var reference = Assert.Single(game.Engine.Scenes.FindObjectsOfType<GameReference>());
+        Assert.NotEmpty(reference.LstSpriteBoard);
+        Assert.Equal(30, reference.ListLevelsCollectible?.Count);
+        Assert.Equal(1, game.Engine.Log.Entries.Count(e => e.Message.StartsWith("Racer countries: ", StringComparison.Ordinal)));
     }
 
     [Fact]

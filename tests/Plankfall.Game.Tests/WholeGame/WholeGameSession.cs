@@ -89,27 +89,58 @@ internal sealed class WholeGameSession : IDisposable
     /// <summary>A press and a release at a canvas point, a few frames apart as a finger's tap is.</summary>
     public void TapCanvas(Vector2 canvasPoint)
     {
-        Host.Press(canvasPoint);
+        Press(canvasPoint);
         Step(3);
-        Host.Release(canvasPoint);
+        Release(canvasPoint);
         Step(2);
     }
+
+    /// <summary>
+    /// When set, every press, move and release is written to it as a line of the desktop's <c>--input</c> script,
+    /// so a journey can be replayed in the window (with <c>--fixed-delta</c> at <see cref="Delta"/>) and looked at.
+    /// </summary>
+    public List<string>? InputScript { get; set; }
+
+    /// <summary>A comment line in the input script at the frame about to run (where to take a screenshot).</summary>
+    public void Mark(string label) => InputScript?.Add($"# {Engine.Time.FrameCount + 1} {label}");
+
+    private void Press(Vector2 point)
+    {
+        Record("press", point);
+        Host.Press(point);
+    }
+
+    private void Move(Vector2 point)
+    {
+        Record("move", point);
+        Host.Move(point);
+    }
+
+    private void Release(Vector2 point)
+    {
+        Record("release", point);
+        Host.Release(point);
+    }
+
+    // Input handed over now is latched by the next step, which is the desktop's next frame (counted from 1).
+    private void Record(string action, Vector2 point) =>
+        InputScript?.Add(FormattableString.Invariant($"{Engine.Time.FrameCount + 1} {action} {point.X:0} {point.Y:0}"));
 
     public void TapWorld(Vector3 world) => TapCanvas(Host.WorldToCanvas(world));
 
     /// <summary>A finger put down at one world point, slid to another over the given frames and lifted there.</summary>
     public void DragWorld(Vector3 from, Vector3 to, int frames = 30)
     {
-        Host.Press(Host.WorldToCanvas(from));
+        Press(Host.WorldToCanvas(from));
         Step(2);
         for (var i = 1; i <= frames; i++)
         {
-            Host.Move(Host.WorldToCanvas(Vector3.Lerp(from, to, i / (float)frames)));
+            Move(Host.WorldToCanvas(Vector3.Lerp(from, to, i / (float)frames)));
             Step();
         }
 
         Step(2);
-        Host.Release(Host.WorldToCanvas(to));
+        Release(Host.WorldToCanvas(to));
         Step(2);
     }
 

@@ -95,8 +95,8 @@ public static class ReferenceArt
             ? Resolve(engine, Tables(engine)?.sprFrameHolePlankV2, () => GameplayArt.Of(engine).PlankHoleRim(set))
             : GameplayArt.Of(engine).PlankHoleRim(set);
 
-    // The tables of the running game, without making one: a reference made here, in the middle of a level's build,
-    // would start late and miss its schedule. No tables means the library's pictures.
+    // The tables of the running game, without making one: art only reads them, and the boot scene is what places
+    // them. No tables means the library's pictures.
     private static GameReference? Tables(GameEngine engine) =>
         engine.Scenes.FindFirstObjectOfType<GameReference>(includeInactive: true) is { IsDestroyed: false } reference ? reference : null;
 

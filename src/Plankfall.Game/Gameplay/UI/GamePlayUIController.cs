@@ -33,6 +33,9 @@ public sealed class GamePlayUIController : Singleton<GamePlayUIController>
     // Half the power bar's buttons (168 tall) and their count badges.
     private const float PowerBarHalf = 92f;
 
+    // Half the use mode's cancel and accept buttons (130 tall).
+    private const float UseButtonsHalf = 65f;
+
     /// <summary>The accept button's alpha while the drill's hole cannot go where it is.</summary>
     public const float AcceptBlurAlpha = 0.7f;
 
@@ -74,6 +77,7 @@ public sealed class GamePlayUIController : Singleton<GamePlayUIController>
     private TextTypeNoti _noticeType;
     private float? _bottomOfFrame;
     private float _powerBarHome;
+    private float _useButtonsHome;
 
     public TopBarController GetTopBarController => _topBar;
 
@@ -315,7 +319,8 @@ public sealed class GamePlayUIController : Singleton<GamePlayUIController>
         imgDark.SizeDelta = size;
         imgDark.LocalPosition = new Vector3(mid, 0f);
 
-        barButtonUsePower.Transform.LocalPosition = new Vector3(0f, mid.Y + (size.Y * -0.6f), 0f);
+        _useButtonsHome = mid.Y + (size.Y * -0.6f);
+        barButtonUsePower.Transform.LocalPosition = new Vector3(0f, _useButtonsHome, 0f);
         var bottomOfFrame = mid.Y - (0.5f * size.Y);
         _bottomOfFrame = bottomOfFrame;
         _powerBarHome = (bottomReference + bottomOfFrame) / 2f;
@@ -366,7 +371,9 @@ public sealed class GamePlayUIController : Singleton<GamePlayUIController>
     }
 
     // The tutorial's hint sits under the board's frame, never over the frame or the bottom row of holes, and the power
-    // bar steps down to make room for it. The use mode's notices stay on the frame's edge, clear of its buttons below.
+    // bar steps down to make room for it. The use mode's notice goes under the frame too, its buttons stepping down
+    // below it, so the holes a drilled hole or a screw is chosen among stay in sight; only where the bottom strip leaves
+    // no room for that does it sit on the frame's edge.
     private void PlaceNotice()
     {
         if (_bottomOfFrame is not { } bottom)
@@ -374,11 +381,26 @@ public sealed class GamePlayUIController : Singleton<GamePlayUIController>
             return;
         }
 
-        var underFrame = _noticeType == TextTypeNoti.TUT;
-        var noticeY = underFrame ? bottom - NoticeGap - (NoticeHeight / 2f) : bottom + NoticeRise;
+        var underFrame = bottom - NoticeGap - (NoticeHeight / 2f);
+        var useButtonsY = _useButtonsHome;
+        var noticeY = underFrame;
+        if (_noticeType != TextTypeNoti.TUT)
+        {
+            var belowNotice = underFrame - (NoticeHeight / 2f) - NoticeGap - UseButtonsHalf;
+            if (belowNotice - UseButtonsHalf >= bottomReference)
+            {
+                useButtonsY = MathF.Min(useButtonsY, belowNotice);
+            }
+            else
+            {
+                noticeY = bottom + NoticeRise;
+            }
+        }
+
         barTut.Transform.LocalPosition = new Vector3(0f, noticeY, 0f);
+        barButtonUsePower.Transform.LocalPosition = new Vector3(0f, barTut.ActiveSelf ? useButtonsY : _useButtonsHome, 0f);
         var powerY = _powerBarHome;
-        if (underFrame && barTut.ActiveSelf)
+        if (_noticeType == TextTypeNoti.TUT && barTut.ActiveSelf)
         {
             powerY = MathF.Min(powerY, noticeY - (NoticeHeight / 2f) - NoticeGap - PowerBarHalf);
         }

@@ -21,6 +21,9 @@ internal static class HudBuilder
     private const float TopButton = 132f;
     private const float SecondRowButton = 118f;
 
+    // The level label and part lights sit right of centre, clear of the gear and the screw counter on the left.
+    private const float LevelGroupOffset = 150f;
+
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 TopLeft = new(0f, 1f);
     private static readonly Vector2 TopRight = new(1f, 1f);
@@ -124,7 +127,7 @@ internal static class HudBuilder
 
         // Level label and, under it, the part lights: the mini part on the left, the hard part on the right.
         var level = UIFactory.CreateText(bar, "TxtLevel", "Level 1", new Vector2(300f, 90f), 64f);
-        level.RectTransform!.SetAnchor(Top, new Vector2(150f, -30f), new Vector2(300f, 90f));
+        level.RectTransform!.SetAnchor(Top, new Vector2(LevelGroupOffset, -30f), new Vector2(300f, 90f));
         level.AutoSize = true;
         level.MaxFontSize = 64f;
         level.MinFontSize = 28f;
@@ -132,7 +135,7 @@ internal static class HudBuilder
 
         var lights = UIFactory.CreateImage(bar, "PartLights", Vector2.Zero, look.Chip, PanelStyle.Track);
         lights.RaycastTarget = false;
-        lights.RectTransform!.SetAnchor(Top, new Vector2(150f, -122f), new Vector2(230f, 58f));
+        lights.RectTransform!.SetAnchor(Top, new Vector2(LevelGroupOffset, -122f), new Vector2(230f, 58f));
         var link = UIFactory.CreateImage(lights.Transform, "Link", new Vector2(120f, 12f), look.PlateRim.WithAlpha(0.5f), PanelStyle.Pill);
         link.RaycastTarget = false;
         Icon(lights.Transform, "LightMini", HudIconKind.Star, new Vector2(0f, 0.5f), new Vector2(8f, 0f), 54f, Color.FromHex("#FFD84D"));
@@ -140,6 +143,8 @@ internal static class HudBuilder
         top.imgLightPassMiniLv = Icon(lights.Transform, "ImgLightPassMiniLv", HudIconKind.Check, new Vector2(0f, 0.5f), new Vector2(8f, 0f), 54f, UIPalette.Positive).GameObject;
         top.imgLightHardLv = Icon(lights.Transform, "ImgLightHardLv", HudIconKind.Skull, new Vector2(1f, 0.5f), new Vector2(-8f, 0f), 54f, Color.FromHex("#FF4D5E")).GameObject;
         top.imgLightPassHardLv = Icon(lights.Transform, "ImgLightPassHardLv", HudIconKind.Star, new Vector2(1f, 0.5f), new Vector2(-6f, 0f), 58f, Color.FromHex("#FFD84D")).GameObject;
+        top.levelGroup = [level.RectTransform, lights.RectTransform];
+        top.levelGroupOffset = LevelGroupOffset;
 
         // Second row, on the sky under the plate.
         top.btnCollectible = IconButton(bar, "BtnCollectible", HudIconKind.Bag, TopLeft, new Vector2(44f, -212f), SecondRowButton, look.ButtonAlt, top.OnClickPopupCollectible);

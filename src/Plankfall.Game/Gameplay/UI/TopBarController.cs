@@ -39,6 +39,12 @@ public sealed class TopBarController : Component
     public Text? spinProgressText;
     public Transform? animatorBagCollectible;
 
+    /// <summary>The level label and the part lights under it, which move to the middle while the left side is empty.</summary>
+    public RectTransform[] levelGroup = [];
+
+    /// <summary>Where the level group sits beside the gear and the screw counter.</summary>
+    public float levelGroupOffset;
+
     private CompositeDisposable? _disposable;
     private Tween _seqIconScrew;
     private Tween _seqBag;
@@ -127,6 +133,12 @@ public sealed class TopBarController : Component
         barScrew?.GameObject.SetActive(!tut);
         btnCollectible?.GameObject.SetActive(!tut && UserData.InstanceIn(Engine)?.IsShowMascotAndCollect == true);
         btnShop?.GameObject.SetActive(!tut);
+
+        // With the gear and the counter put away the label would sit off to one side of an empty bar.
+        foreach (var rect in levelGroup)
+        {
+            rect.AnchoredPosition = rect.AnchoredPosition with { X = tut ? 0f : levelGroupOffset };
+        }
     }
 
     public void RunFxBubbleIconScrew()
