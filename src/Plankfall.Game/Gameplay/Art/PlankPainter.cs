@@ -113,8 +113,8 @@ public sealed class PlankPainter(float barPixels)
         var (w, h) = geometry.TextureSize(bar);
         var p = new TexturePainter(w, h);
         var outline = geometry.Outline(bar, Margin);
-        var band = outline.Offset(-0.05f * bar).Subtract(outline.Translate(new Vector2(0f, 0.17f * bar)));
-        p.Fill(band, Color.White.WithAlpha(0.92f));
+        var band = outline.Offset(-0.045f * bar).Subtract(outline.Translate(new Vector2(0f, 0.2f * bar)));
+        p.Fill(band, Color.White.WithAlpha(0.96f));
         var data = p.Premultiplied;
         var mask = new float[w * h];
         for (var i = 0; i < mask.Length; i++)
