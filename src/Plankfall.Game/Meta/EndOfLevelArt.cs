@@ -24,7 +24,7 @@ internal sealed class EndOfLevelArt
     private static readonly Color Gold = Color.FromHex("#FFC83D");
     private static readonly Color GoldDeep = Color.FromHex("#E08A00");
 
-    private readonly Dictionary<string, Texture> _textures = new(StringComparer.Ordinal);
+    private readonly PaintedTextures _textures = new();
 
     public static EndOfLevelArt Of(GameEngine engine) => EngineScope.Get<EndOfLevelArt>(engine);
 
@@ -42,16 +42,7 @@ internal sealed class EndOfLevelArt
 
     public Texture Disc(Color color) => Get("disc-" + color, () => PaintDisc(color));
 
-    private Texture Get(string key, Func<Texture> paint)
-    {
-        if (!_textures.TryGetValue(key, out var texture))
-        {
-            texture = paint();
-            _textures[key] = texture;
-        }
-
-        return texture;
-    }
+    private Texture Get(string key, Func<Texture> paint) => _textures.Get(key, paint);
 
     private static Shape StarShape(Vector2 c, float outer, float inner)
     {

@@ -77,7 +77,7 @@ internal static class HudBuilder
         var chip = UIFactory.CreateImage(bar, "Chip", Vector2.Zero, look.Chip, PanelStyle.Pill with { OutlineWidth = 5f, OutlineColor = look.PlateRim });
         chip.RectTransform!.StretchToParent();
         chip.RaycastTarget = false;
-        var icon = Icon(bar, "IconClock", HudIconKind.Clock, new Vector2(0f, 0.5f), new Vector2(16f, 0f), 78f, look.ButtonAlt);
+        var icon = HudIcon.Add(bar, "IconClock", HudIconKind.Clock, new Vector2(0f, 0.5f), new Vector2(16f, 0f), 78f, look.ButtonAlt);
         _ = icon;
         var text = UIFactory.CreateText(bar, "TxtTimeRemain", "01:30", new Vector2(210f, 96f), 62f);
         text.RectTransform!.SetAnchor(new Vector2(1f, 0.5f), new Vector2(-18f, 0f), new Vector2(210f, 96f));
@@ -112,7 +112,7 @@ internal static class HudBuilder
         screwBar.RaycastTarget = false;
         screwBar.RectTransform!.SetAnchor(TopLeft, new Vector2(210f, -52f), new Vector2(250f, 96f));
         top.barScrew = screwBar.RectTransform;
-        var screwIcon = Icon(screwBar.Transform, "IconScrew", HudIconKind.Screw, new Vector2(0f, 0.5f), new Vector2(-26f, 0f), 112f, Color.White);
+        var screwIcon = HudIcon.Add(screwBar.Transform, "IconScrew", HudIconKind.Screw, new Vector2(0f, 0.5f), new Vector2(-26f, 0f), 112f, Color.White);
         top.iconScrew = screwIcon.Transform;
         var sparkle = UIFactory.CreateObject(screwIcon.Transform, "PtcStarExplosion", new Vector2(112f, 112f)).AddComponent<HudSparkle>();
         sparkle.RectTransform!.StretchToParent();
@@ -138,11 +138,11 @@ internal static class HudBuilder
         lights.RectTransform!.SetAnchor(Top, new Vector2(LevelGroupOffset, -122f), new Vector2(230f, 58f));
         var link = UIFactory.CreateImage(lights.Transform, "Link", new Vector2(120f, 12f), look.PlateRim.WithAlpha(0.5f), PanelStyle.Pill);
         link.RaycastTarget = false;
-        Icon(lights.Transform, "LightMini", HudIconKind.Star, new Vector2(0f, 0.5f), new Vector2(8f, 0f), 54f, Color.FromHex("#FFD84D"));
-        Icon(lights.Transform, "LightHardOff", HudIconKind.Skull, new Vector2(1f, 0.5f), new Vector2(-8f, 0f), 50f, look.PlateRim.WithAlpha(0.55f));
-        top.imgLightPassMiniLv = Icon(lights.Transform, "ImgLightPassMiniLv", HudIconKind.Check, new Vector2(0f, 0.5f), new Vector2(8f, 0f), 54f, UIPalette.Positive).GameObject;
-        top.imgLightHardLv = Icon(lights.Transform, "ImgLightHardLv", HudIconKind.Skull, new Vector2(1f, 0.5f), new Vector2(-8f, 0f), 54f, Color.FromHex("#FF4D5E")).GameObject;
-        top.imgLightPassHardLv = Icon(lights.Transform, "ImgLightPassHardLv", HudIconKind.Star, new Vector2(1f, 0.5f), new Vector2(-6f, 0f), 58f, Color.FromHex("#FFD84D")).GameObject;
+        HudIcon.Add(lights.Transform, "LightMini", HudIconKind.Star, new Vector2(0f, 0.5f), new Vector2(8f, 0f), 54f, Color.FromHex("#FFD84D"));
+        HudIcon.Add(lights.Transform, "LightHardOff", HudIconKind.Skull, new Vector2(1f, 0.5f), new Vector2(-8f, 0f), 50f, look.PlateRim.WithAlpha(0.55f));
+        top.imgLightPassMiniLv = HudIcon.Add(lights.Transform, "ImgLightPassMiniLv", HudIconKind.Check, new Vector2(0f, 0.5f), new Vector2(8f, 0f), 54f, UIPalette.Positive).GameObject;
+        top.imgLightHardLv = HudIcon.Add(lights.Transform, "ImgLightHardLv", HudIconKind.Skull, new Vector2(1f, 0.5f), new Vector2(-8f, 0f), 54f, Color.FromHex("#FF4D5E")).GameObject;
+        top.imgLightPassHardLv = HudIcon.Add(lights.Transform, "ImgLightPassHardLv", HudIconKind.Star, new Vector2(1f, 0.5f), new Vector2(-6f, 0f), 58f, Color.FromHex("#FFD84D")).GameObject;
         top.levelGroup = [level.RectTransform, lights.RectTransform];
         top.levelGroupOffset = LevelGroupOffset;
 
@@ -199,7 +199,7 @@ internal static class HudBuilder
         var button = image.GameObject.AddComponent<Button>();
         button.TargetGraphic = image;
         image.GameObject.AddComponent<ButtonAnimation>();
-        Icon(image.Transform, "Icon", kind, Middle, new Vector2(0f, 6f), 104f, Color.White);
+        HudIcon.Add(image.Transform, "Icon", kind, Middle, new Vector2(0f, 6f), 104f, Color.White);
 
         var badge = UIFactory.CreateImage(image.Transform, "Badge", Vector2.Zero, UIPalette.Danger, PanelStyle.Pill with { OutlineWidth = 4f, OutlineColor = Color.White });
         badge.RaycastTarget = false;
@@ -210,7 +210,7 @@ internal static class HudBuilder
         var ads = UIFactory.CreateImage(image.Transform, "IconAds", Vector2.Zero, UIPalette.Positive, PanelStyle.Pill with { OutlineWidth = 4f, OutlineColor = Color.White });
         ads.RaycastTarget = false;
         ads.RectTransform!.SetAnchor(TopRight, new Vector2(16f, 16f), new Vector2(70f, 58f));
-        Icon(ads.Transform, "Video", HudIconKind.Video, Middle, Vector2.Zero, 40f, Color.White);
+        HudIcon.Add(ads.Transform, "Video", HudIconKind.Video, Middle, Vector2.Zero, 40f, Color.White);
 
         var item = image.GameObject.AddComponent<PowerItem>();
         item.powerItemType = type;
@@ -260,7 +260,7 @@ internal static class HudBuilder
         image.GameObject.AddComponent<ButtonAnimation>();
         if (accept)
         {
-            Icon(image.Transform, "Icon", HudIconKind.Check, Middle, new Vector2(0f, 4f), 86f, Color.White).Color = UIPalette.Positive.Darken(0.25f);
+            HudIcon.Add(image.Transform, "Icon", HudIconKind.Check, Middle, new Vector2(0f, 4f), 86f, Color.White).Color = UIPalette.Positive.Darken(0.25f);
         }
         else
         {
@@ -279,16 +279,8 @@ internal static class HudBuilder
         button.TargetGraphic = image;
         button.OnClick.AddListener(onClick);
         image.GameObject.AddComponent<ButtonAnimation>();
-        Icon(image.Transform, "Icon", kind, Middle, new Vector2(0f, 5f), size * 0.66f, Color.White);
+        HudIcon.Add(image.Transform, "Icon", kind, Middle, new Vector2(0f, 5f), size * 0.66f, Color.White);
         return button;
     }
 
-    private static HudIcon Icon(Transform parent, string name, HudIconKind kind, Vector2 anchor, Vector2 position, float size, Color color)
-    {
-        var icon = UIFactory.CreateObject(parent, name, new Vector2(size, size)).AddComponent<HudIcon>();
-        icon.Kind = kind;
-        icon.Color = color;
-        icon.RectTransform!.SetAnchor(anchor, position, new Vector2(size, size));
-        return icon;
-    }
 }

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Plankfall.Engine.Objects;
 using Plankfall.Engine.Rendering;
 using Plankfall.Engine.UI;
 using Plankfall.Game.Foundation.Art;
+using Plankfall.Game.Meta.Rewards;
 
 namespace Plankfall.Game.Gameplay.UI;
 
@@ -11,6 +13,9 @@ namespace Plankfall.Game.Gameplay.UI;
 /// </summary>
 public sealed class HudIcon : Graphic
 {
+    // The ticket picture's height over its width.
+    private const float TicketAspect = 0.75f;
+
     private static readonly Color Shade = new(0.08f, 0.06f, 0.2f, 0.3f);
     private static readonly Color SteelDark = Color.FromHex("#5D6773");
     private static readonly Color Steel = Color.FromHex("#B4BEC9");
@@ -18,6 +23,16 @@ public sealed class HudIcon : Graphic
     private static readonly Color Finial = Color.FromHex("#FFD84D");
 
     public HudIconKind Kind { get; set; }
+
+    /// <summary>Adds an icon of <paramref name="kind"/> under <paramref name="parent"/>: a square of <paramref name="size"/> placed from <paramref name="anchor"/>.</summary>
+    public static HudIcon Add(Transform parent, string name, HudIconKind kind, Vector2 anchor, Vector2 position, float size, Color color)
+    {
+        var icon = UIFactory.CreateObject(parent, name, new Vector2(size, size)).AddComponent<HudIcon>();
+        icon.Kind = kind;
+        icon.Color = color;
+        icon.RectTransform!.SetAnchor(anchor, position, new Vector2(size, size));
+        return icon;
+    }
 
     protected override void Awake() => RaycastTarget = false;
 
@@ -86,6 +101,11 @@ public sealed class HudIcon : Graphic
                 break;
             case HudIconKind.Play:
                 DrawPlay(list, c, r, ink);
+                break;
+            case HudIconKind.Ticket:
+                // The ticket currency: the same picture as in the rewards, the wheel and the race prizes.
+                var height = r * 2f * TicketAspect;
+                list.Sprite(RewardArt.Of(Engine).Ticket(), new RectF(c.X - r, c.Y - (height / 2f), r * 2f, height), Color.White);
                 break;
         }
     }

@@ -21,4 +21,5 @@ public enum HudIconKind
     Gift,
     Flag,
     Play,
+    Ticket,
 }

@@ -4,6 +4,7 @@ using Plankfall.Engine.Rendering;
 using Plankfall.Engine.Rendering.Painting;
 using Plankfall.Game.Content;
 using Plankfall.Game.Foundation;
+using Plankfall.Game.Foundation.Art;
 using Plankfall.Game.Meta.Rewards;
 
 namespace Plankfall.Game.Meta.Collectibles;
@@ -24,7 +25,7 @@ public sealed class CollectibleArt
     private static readonly Color Wood = Color.FromHex("#C9813F");
     private static readonly Color Ink = Color.FromHex("#3B2F5C");
 
-    private readonly Dictionary<string, Texture> _textures = new(StringComparer.Ordinal);
+    private readonly PaintedTextures _textures = new();
 
     public static CollectibleArt Of(GameEngine engine) => EngineScope.Get<CollectibleArt>(engine);
 
@@ -48,19 +49,7 @@ public sealed class CollectibleArt
 
     public Texture Gift() => Get("gift", PaintGift);
 
-    private Texture Get(string key, Func<Texture> paint)
-    {
-        lock (_textures)
-        {
-            if (!_textures.TryGetValue(key, out var texture))
-            {
-                texture = paint();
-                _textures[key] = texture;
-            }
-
-            return texture;
-        }
-    }
+    private Texture Get(string key, Func<Texture> paint) => _textures.Get(key, paint);
 
     private static void Finish(TexturePainter p, Shape shape, Fill fill, Color outline)
     {

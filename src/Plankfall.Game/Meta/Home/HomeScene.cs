@@ -80,7 +80,7 @@ public static class HomeScene
         home.barScrew = screwBar.Transform;
         home.txtNumScrew = screwText;
 
-        var (ticketBar, ticketText) = CounterBar(ui, "BarTicket", HudIconKind.Star, TopLeft, new Vector2(540f, -105f), withPlus: true);
+        var (ticketBar, ticketText) = CounterBar(ui, "BarTicket", HudIconKind.Ticket, TopLeft, new Vector2(540f, -105f), withPlus: true);
         var barTicket = ticketBar.GameObject.AddComponent<BarTicket>();
         barTicket.txtNumTicket = ticketText;
         var ticketButton = ticketBar.GameObject.AddComponent<Button>();
@@ -184,9 +184,14 @@ public static class HomeScene
         button.TargetGraphic = play;
         button.OnClick.AddListener(home.OnClickPlay);
         play.GameObject.AddComponent<ButtonAnimation>();
-        Icon(play.Transform, "Icon", HudIconKind.Play, Left, new Vector2(95f, 6f), 90f, Color.White);
+        HudIcon.Add(play.Transform, "Icon", HudIconKind.Play, Left, new Vector2(95f, 6f), 90f, Color.White);
         var text = UIFactory.CreateText(play.Transform, "Label", "PLAY", new Vector2(360f, 150f), 84f);
-        text.RectTransform!.SetAnchor(Middle, new Vector2(40f, 6f), new Vector2(360f, 150f));
+        text.RectTransform!.SetAnchor(Middle, new Vector2(70f, 6f), new Vector2(300f, 150f));
+
+        // Longer words ("ИГРАТЬ", "SPIELEN") shrink to keep clear of the triangle.
+        text.AutoSize = true;
+        text.MaxFontSize = 84f;
+        text.MinFontSize = 40f;
         text.GameObject.AddComponent<LocalizedText>().Term = "home_play";
     }
 
@@ -232,7 +237,7 @@ public static class HomeScene
         var bar = UIFactory.CreateImage(ui, name, new Vector2(270f, 96f), Color.FromHex("#2A2148"), PanelStyle.Pill with { OutlineWidth = 4f, OutlineColor = PlateRim.WithAlpha(0.6f) });
         bar.RaycastTarget = false;
         bar.RectTransform!.SetAnchor(anchor, position, new Vector2(270f, 96f));
-        Icon(bar.Transform, "Icon", icon, Left, new Vector2(-20f, 0f), 110f, icon == HudIconKind.Star ? Gold : Color.White);
+        HudIcon.Add(bar.Transform, "Icon", icon, Left, new Vector2(-20f, 0f), 110f, Color.White);
         var text = UIFactory.CreateText(bar.Transform, "TxtNum", "0", new Vector2(160f, 86f), 54f);
         text.RectTransform!.SetAnchor(Middle, new Vector2(withPlus ? 10f : 30f, 0f), new Vector2(160f, 86f));
         text.AutoSize = true;
@@ -274,7 +279,7 @@ public static class HomeScene
         }
 
         image.GameObject.AddComponent<ButtonAnimation>();
-        Icon(image.Transform, "Icon", kind, Middle, new Vector2(0f, 5f), size * 0.66f, Color.White);
+        HudIcon.Add(image.Transform, "Icon", kind, Middle, new Vector2(0f, 5f), size * 0.66f, Color.White);
         return button;
     }
 
@@ -300,12 +305,4 @@ public static class HomeScene
         return line;
     }
 
-    private static HudIcon Icon(Transform parent, string name, HudIconKind kind, Vector2 anchor, Vector2 position, float size, Color color)
-    {
-        var icon = UIFactory.CreateObject(parent, name, new Vector2(size, size)).AddComponent<HudIcon>();
-        icon.Kind = kind;
-        icon.Color = color;
-        icon.RectTransform!.SetAnchor(anchor, position, new Vector2(size, size));
-        return icon;
-    }
 }

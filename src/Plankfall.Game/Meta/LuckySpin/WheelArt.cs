@@ -3,6 +3,7 @@ using Plankfall.Engine.Core;
 using Plankfall.Engine.Rendering;
 using Plankfall.Engine.Rendering.Painting;
 using Plankfall.Game.Foundation;
+using Plankfall.Game.Foundation.Art;
 using Plankfall.Game.Meta.Rewards;
 
 namespace Plankfall.Game.Meta.LuckySpin;
@@ -21,7 +22,7 @@ public sealed class WheelArt
         Color.FromHex("#B983FF"), Color.FromHex("#FF9F45"), Color.FromHex("#2EC4B6"), Color.FromHex("#FF7BA6"),
     ];
 
-    private readonly Dictionary<string, Texture> _textures = new(StringComparer.Ordinal);
+    private readonly PaintedTextures _textures = new();
 
     public static WheelArt Of(GameEngine engine) => EngineScope.Get<WheelArt>(engine);
 
@@ -38,19 +39,7 @@ public sealed class WheelArt
 
     public Texture ScrewSkin() => Get("screw-skin", PaintScrewSkin);
 
-    private Texture Get(string key, Func<Texture> paint)
-    {
-        lock (_textures)
-        {
-            if (!_textures.TryGetValue(key, out var texture))
-            {
-                texture = paint();
-                _textures[key] = texture;
-            }
-
-            return texture;
-        }
-    }
+    private Texture Get(string key, Func<Texture> paint) => _textures.Get(key, paint);
 
     /// <summary>
     /// The painter's point at <paramref name="radius"/> from the centre in the direction <paramref name="degrees"/>

@@ -19,7 +19,7 @@ public static class CounterBars
     /// <summary>A ticket bar; with <paramref name="opensMiniShop"/> a press on it or on its "+" opens the exchange.</summary>
     public static BarTicket Ticket(Transform parent, string name, Vector2 position, bool opensMiniShop = true)
     {
-        var (pill, count) = Pill(parent, name, position, HudIconKind.Star, Color.FromHex("#FFC83D"));
+        var (pill, count) = Pill(parent, name, position, HudIconKind.Ticket, Color.White);
         var bar = pill.GameObject.AddComponent<BarTicket>();
         bar.txtNumTicket = count;
         if (opensMiniShop)

@@ -66,10 +66,9 @@ public static class PopupMiniShopTemplates
         Row(card.GameObject, 250f);
         for (var i = 0; i < 3; i++)
         {
-            var star = UIFactory.CreateObject(card.Transform, "Ticket" + i, new Vector2(120f, 120f)).AddComponent<HudIcon>();
-            star.Kind = HudIconKind.Star;
-            star.Color = Color.FromHex("#FFC83D");
-            star.RectTransform!.SetAnchor(new Vector2(0.5f, 0.5f), new Vector2(-250f + (i * 46f), 20f - (i * 8f)), new Vector2(120f, 120f));
+            var ticket = UIFactory.CreateObject(card.Transform, "Ticket" + i, new Vector2(120f, 120f)).AddComponent<HudIcon>();
+            ticket.Kind = HudIconKind.Ticket;
+            ticket.RectTransform!.SetAnchor(new Vector2(0.5f, 0.5f), new Vector2(-250f + (i * 46f), 20f - (i * 8f)), new Vector2(120f, 120f));
         }
 
         var amount = UIFactory.CreateText(card.Transform, "TxtTicket", "x10", new Vector2(200f, 80f), 60f);

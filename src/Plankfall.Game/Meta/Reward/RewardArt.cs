@@ -16,7 +16,7 @@ public sealed class RewardArt
     private static readonly Color Gold = Color.FromHex("#FFC83D");
     private static readonly Color GoldDeep = Color.FromHex("#E08A00");
 
-    private readonly Dictionary<string, Texture> _textures = new(StringComparer.Ordinal);
+    private readonly PaintedTextures _textures = new();
 
     public static RewardArt Of(GameEngine engine) => EngineScope.Get<RewardArt>(engine);
 
@@ -27,19 +27,7 @@ public sealed class RewardArt
 
     public Texture Tick() => Get("tick", PaintTick);
 
-    private Texture Get(string key, Func<Texture> paint)
-    {
-        lock (_textures)
-        {
-            if (!_textures.TryGetValue(key, out var texture))
-            {
-                texture = paint();
-                _textures[key] = texture;
-            }
-
-            return texture;
-        }
-    }
+    private Texture Get(string key, Func<Texture> paint) => _textures.Get(key, paint);
 
     internal static void ScrewHead(TexturePainter p, Vector2 c, float r) => ScrewCurrencyArt.PaintHead(p, c, r);
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Plankfall.Engine.Core;
 using Plankfall.Engine.Rendering;
 using Plankfall.Engine.Rendering.Painting;
+using Plankfall.Game.Foundation.Art;
 
 namespace Plankfall.Game.Meta.Settings;
 
@@ -15,7 +16,7 @@ internal sealed class SettingsArt
     public static readonly Color VibrationColor = Color.FromHex("#2EC4B6");
     public static readonly Color LanguageColor = Color.FromHex("#4D96FF");
 
-    private readonly Dictionary<string, Texture> _textures = new(StringComparer.Ordinal);
+    private readonly PaintedTextures _textures = new();
 
     public static SettingsArt Of(GameEngine engine) => EngineScope.Get<SettingsArt>(engine);
 
@@ -33,16 +34,7 @@ internal sealed class SettingsArt
 
     public Texture Snow() => Get("snow", () => Glyph("snow", Flake));
 
-    private Texture Get(string key, Func<Texture> paint)
-    {
-        if (!_textures.TryGetValue(key, out var texture))
-        {
-            texture = paint();
-            _textures[key] = texture;
-        }
-
-        return texture;
-    }
+    private Texture Get(string key, Func<Texture> paint) => _textures.Get(key, paint);
 
     // A glossy disc of the row's colour with a white pictogram.
     private static Texture Badge(string name, Color color, Func<Vector2, Shape> pictogram)

@@ -122,20 +122,16 @@ public static class PopupShopTemplates
     {
         _ = palette;
         ShiftLabel(button, 50f, top: true);
-        Glyph(button, HudIconKind.Screw, new Vector2(-50f, -26f), 50f);
+        // The price starts clear of the screw head, which the currency picture draws a little larger than its box.
+        Glyph(button, HudIconKind.Screw, new Vector2(-62f, -26f), 50f);
         var price = UIFactory.CreateText(button, "TxtGoldRandom", "x0", new Vector2(160f, 50f), 40f);
-        price.RectTransform!.SetAnchor(new Vector2(0.5f, 0.5f), new Vector2(30f, -24f), new Vector2(160f, 50f));
+        price.RectTransform!.SetAnchor(new Vector2(0.5f, 0.5f), new Vector2(50f, -24f), new Vector2(160f, 50f));
         price.Alignment = TextAnchor.MiddleLeft;
         return price;
     }
 
-    private static void Glyph(Transform parent, HudIconKind kind, Vector2 at, float size)
-    {
-        var icon = UIFactory.CreateObject(parent, "Icon" + kind, new Vector2(size, size)).AddComponent<HudIcon>();
-        icon.Kind = kind;
-        icon.Color = Color.White;
-        icon.RectTransform!.SetAnchor(new Vector2(0.5f, 0.5f), at, new Vector2(size, size));
-    }
+    private static void Glyph(Transform parent, HudIconKind kind, Vector2 at, float size) =>
+        HudIcon.Add(parent, "Icon" + kind, kind, new Vector2(0.5f, 0.5f), at, size, Color.White);
 
     // The label leaves room for the icon (and, on the price button, for the price line below it).
     private static void ShiftLabel(Transform button, float by, bool top = false)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Plankfall.Engine.Core;
 using Plankfall.Engine.Rendering;
 using Plankfall.Engine.Rendering.Painting;
+using Plankfall.Game.Foundation.Art;
 using Plankfall.Game.Shell.Popups;
 
 namespace Plankfall.Game.Meta.Shop;
@@ -15,7 +16,7 @@ public sealed class ShopArt
     public const int CellWidth = 200;
     public const int CellHeight = 220;
 
-    private readonly Dictionary<string, Texture> _textures = new(StringComparer.Ordinal);
+    private readonly PaintedTextures _textures = new();
 
     public static ShopArt Of(GameEngine engine) => EngineScope.Get<ShopArt>(engine);
 
@@ -42,16 +43,7 @@ public sealed class ShopArt
 
     public Texture Padlock() => Get("padlock", () => PaintPadlock(160));
 
-    private Texture Get(string key, Func<Texture> paint)
-    {
-        if (!_textures.TryGetValue(key, out var texture))
-        {
-            texture = paint();
-            _textures[key] = texture;
-        }
-
-        return texture;
-    }
+    private Texture Get(string key, Func<Texture> paint) => _textures.Get(key, paint);
 
     private static Texture Card(Color body, Color rim, string name)
     {

@@ -60,11 +60,6 @@ public static class OfferArt
         return button.GameObject;
     }
 
-    private static void Glyph(Transform parent, HudIconKind kind, Color color, Vector2 at, float size)
-    {
-        var icon = UIFactory.CreateObject(parent, "Icon" + kind, new Vector2(size, size)).AddComponent<HudIcon>();
-        icon.Kind = kind;
-        icon.Color = color;
-        icon.RectTransform!.SetAnchor(new Vector2(0.5f, 0.5f), at, new Vector2(size, size));
-    }
+    private static void Glyph(Transform parent, HudIconKind kind, Color color, Vector2 at, float size) =>
+        HudIcon.Add(parent, "Icon" + kind, kind, new Vector2(0.5f, 0.5f), at, size, color);
 }

@@ -40,7 +40,7 @@ public static class PopupUsePowerTemplates
         var coin = OfferArt.PriceButton(frame, "BtnBuyCoin", HudIconKind.Screw, Color.FromHex("#FFC83D"), new Vector2(-185f, -275f), popup.OnClickUseCoin);
         popup.btnBuyCoin = coin.Button;
         popup.txtPriceCoin = coin.Price;
-        var ticket = OfferArt.PriceButton(frame, "BtnBuyTicket", HudIconKind.Star, Color.FromHex("#FFE27A"), new Vector2(-185f, -275f), popup.OnClickUseTicket);
+        var ticket = OfferArt.PriceButton(frame, "BtnBuyTicket", HudIconKind.Ticket, Color.White, new Vector2(-185f, -275f), popup.OnClickUseTicket);
         popup.btnBuyTicket = ticket.Button;
         popup.txtPriceTicket = ticket.Price;
         OfferArt.AdButton(frame, "BtnWatchAd", new Vector2(185f, -275f), popup.OnClickClaim);

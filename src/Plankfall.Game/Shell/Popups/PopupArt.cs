@@ -3,6 +3,7 @@ using Plankfall.Engine.Core;
 using Plankfall.Engine.Rendering;
 using Plankfall.Engine.Rendering.Painting;
 using Plankfall.Engine.UI;
+using Plankfall.Game.Foundation.Art;
 
 namespace Plankfall.Game.Shell.Popups;
 
@@ -45,7 +46,7 @@ public sealed class PopupArt
     public const int RibbonHeight = 150;
     public const float RibbonBorder = 110f;
 
-    private readonly Dictionary<string, Texture> _textures = new(StringComparer.Ordinal);
+    private readonly PaintedTextures _textures = new();
 
     /// <summary>The art of one engine, made on first use.</summary>
     public static PopupArt Of(GameEngine engine) => EngineScope.Get<PopupArt>(engine);
@@ -76,16 +77,7 @@ public sealed class PopupArt
         image.Border = new SliceBorder(RibbonBorder, 0f, RibbonBorder, 0f);
     }
 
-    private Texture Get(string key, Func<Texture> paint)
-    {
-        if (!_textures.TryGetValue(key, out var texture))
-        {
-            texture = paint();
-            _textures[key] = texture;
-        }
-
-        return texture;
-    }
+    private Texture Get(string key, Func<Texture> paint) => _textures.Get(key, paint);
 
     private static Texture PaintCard(PopupPalette palette)
     {

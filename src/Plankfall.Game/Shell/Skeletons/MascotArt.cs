@@ -4,6 +4,7 @@ using Plankfall.Engine.Core;
 using Plankfall.Engine.Effects;
 using Plankfall.Engine.Rendering;
 using Plankfall.Engine.Rendering.Painting;
+using Plankfall.Game.Foundation.Art;
 using Plankfall.Game.Shell.Theme;
 
 namespace Plankfall.Game.Shell.Skeletons;
@@ -426,14 +427,11 @@ public sealed class MascotArt
         return p;
     }
 
+    // The coin the mascot holds is the screw currency itself, the same head as in the bars and the rewards.
     private static TexturePainter PaintCoin()
     {
         var p = new TexturePainter(130, 130);
-        var c = new Vector2(65f, 65f);
-        p.Fill(Shape.Circle(c, 58f), Fill.Radial(c - new Vector2(16f, 20f), 80f, Color.FromHex("#FFF3A0"), Color.FromHex("#F5B400")));
-        p.Stroke(Shape.Circle(c, 58f), 7f, Color.FromHex("#C98A00"));
-        p.Fill(Shape.Ring(c, 36f, 42f), Color.FromHex("#E0A000"));
-        Star(p, c, 24f, Color.FromHex("#FFFBE0"));
+        ScrewCurrencyArt.PaintHead(p, new Vector2(65f, 62f), 54f);
         return p;
     }
 
