@@ -166,12 +166,6 @@ public sealed class PopupShop : Popup, IPopupInit
             return;
         }
 
-        if (!user.CanAffordScrews(_goldUnlockItem))
-        {
-            UIManager.InstanceIn(Engine)?.ShowToast("not_enough_screw");
-            return;
-        }
-
         var type = _rewardTypeChoose;
         var won = PickRandomItem();
         if (!user.TryPurchase(_goldUnlockItem, PurchaseCurrency.Screws, () => shop.UnlockItem(type, won)))

@@ -37,18 +37,7 @@ public sealed class PopupUnlockHole : Popup, IPopupInit<Action?>
     public void OnClickUseCoin()
     {
         AudioManager.PlaySoundClick();
-        if (!CanPay() || UserData.InstanceIn(Engine) is not { } user)
-        {
-            return;
-        }
-
-        if (!user.CanAffordScrews(_priceItem))
-        {
-            UIManager.InstanceIn(Engine)?.ShowToast("not_enough_screw");
-            return;
-        }
-
-        if (!user.TryPurchase(_priceItem, PurchaseCurrency.Screws, () => _isPaid = true))
+        if (!CanPay() || UserData.InstanceIn(Engine) is not { } user || !user.TryPurchase(_priceItem, PurchaseCurrency.Screws, () => _isPaid = true))
         {
             return;
         }

@@ -120,18 +120,7 @@ public sealed class PopupUsePower : Popup, IPopupInit<PowerItemType, Action?>
     public void OnClickUseCoin()
     {
         AudioManager.PlaySoundClick();
-        if (!CanPay() || UserData.InstanceIn(Engine) is not { } user)
-        {
-            return;
-        }
-
-        if (!user.CanAffordScrews(_priceItem))
-        {
-            UIManager.InstanceIn(Engine)?.ShowToast("not_enough_screw");
-            return;
-        }
-
-        if (!user.TryPurchase(_priceItem, PurchaseCurrency.Screws, StoreItem))
+        if (!CanPay() || UserData.InstanceIn(Engine) is not { } user || !user.TryPurchase(_priceItem, PurchaseCurrency.Screws, StoreItem))
         {
             return;
         }
