@@ -7,26 +7,22 @@ using Plankfall.Game.Shell.Skeletons;
 namespace Plankfall.Game.Meta.FreeCoin;
 
 /// <summary>A rewarded ad for 100 screws, with the mascot holding a coin; the popup closes as the coins fly.</summary>
-public sealed class PopupFreeCoin : Popup
+public sealed class PopupFreeCoin : AdOfferPopup
 {
     public const int Screws = 100;
 
     public MascotController? mascotController;
 
-    private bool _isAwaitingAd;
-
     public void OnClickWatch()
     {
         AudioManager.PlaySoundClick();
-        if (_isAwaitingAd || !IsOpen)
+        if (IsAwaitingAd || !IsOpen)
         {
             return;
         }
 
-        _isAwaitingAd = true;
-        AdCalls.ShowRewarded(Engine, earned =>
+        ShowRewardedOffer(earned =>
         {
-            _isAwaitingAd = false;
             if (!earned)
             {
                 return;
@@ -45,17 +41,6 @@ public sealed class PopupFreeCoin : Popup
 
             OnHide(null);
         });
-    }
-
-    public override void OnClickClose()
-    {
-        if (_isAwaitingAd)
-        {
-            AudioManager.PlaySoundClick();
-            return;
-        }
-
-        base.OnClickClose();
     }
 
     protected override void OnEnable() => mascotController?.Init(MascotPose.COIN);

@@ -10,7 +10,7 @@ namespace Plankfall.Game.Meta.UnlockHole;
 /// Offers a locked extra board hole for 100 screws or a rewarded ad. A payment closes the popup and the caller's
 /// callback, run after the close, opens the hole; one offer is paid for once.
 /// </summary>
-public sealed class PopupUnlockHole : Popup, IPopupInit<Action?>
+public sealed class PopupUnlockHole : AdOfferPopup, IPopupInit<Action?>
 {
     public const int Price = 100;
 
@@ -19,7 +19,6 @@ public sealed class PopupUnlockHole : Popup, IPopupInit<Action?>
     private Action? _callbackUnlockHole;
     private readonly int _priceItem = Price;
     private bool _isPaid;
-    private bool _isAwaitingAd;
 
     public bool IsPaid => _isPaid;
 
@@ -27,7 +26,7 @@ public sealed class PopupUnlockHole : Popup, IPopupInit<Action?>
     {
         _callbackUnlockHole = argument;
         _isPaid = false;
-        _isAwaitingAd = false;
+        ResetAdOffer();
         if (txtPrice is not null)
         {
             txtPrice.Content = _priceItem.ToString(CultureInfo.InvariantCulture);
@@ -53,26 +52,13 @@ public sealed class PopupUnlockHole : Popup, IPopupInit<Action?>
             return;
         }
 
-        _isAwaitingAd = true;
-        AdCalls.ShowRewarded(Engine, earned =>
+        ShowRewardedOffer(earned =>
         {
-            _isAwaitingAd = false;
             if (earned && !_isPaid)
             {
                 HandleUseItem();
             }
         });
-    }
-
-    public override void OnClickClose()
-    {
-        if (_isAwaitingAd)
-        {
-            AudioManager.PlaySoundClick();
-            return;
-        }
-
-        base.OnClickClose();
     }
 
     /// <summary>Closes; the hole opens in the callback once the popup is gone.</summary>
@@ -84,5 +70,5 @@ public sealed class PopupUnlockHole : Popup, IPopupInit<Action?>
         OnHide(callback);
     }
 
-    private bool CanPay() => !_isPaid && !_isAwaitingAd && IsOpen;
+    private bool CanPay() => !_isPaid && !IsAwaitingAd && IsOpen;
 }

@@ -15,7 +15,7 @@ namespace Plankfall.Game.Meta.UsePower;
 /// a rewarded ad. A payment puts the item into the stock and closes the popup; the caller's callback, run once the
 /// popup is closed, then uses it. An item that could not be used stays in the stock: what was paid for is kept.
 /// </summary>
-public sealed class PopupUsePower : Popup, IPopupInit<PowerItemType, Action?>
+public sealed class PopupUsePower : AdOfferPopup, IPopupInit<PowerItemType, Action?>
 {
     public LocalizedText? txtTitle;
     public HudIcon? imgPower;
@@ -37,9 +37,6 @@ public sealed class PopupUsePower : Popup, IPopupInit<PowerItemType, Action?>
     // One offer, one payment: set by the payment, cleared by the next Init.
     private bool _isPaid;
 
-    // A rewarded ad was asked for and has not answered: no other payment (nor a close) meanwhile.
-    private bool _isAwaitingAd;
-
     public PowerItemType PowerItem => _powerItem;
 
     public int PriceItem => _priceItem;
@@ -51,7 +48,7 @@ public sealed class PopupUsePower : Popup, IPopupInit<PowerItemType, Action?>
         _callbackUsePower = second;
         _powerItem = first;
         _isPaid = false;
-        _isAwaitingAd = false;
+        ResetAdOffer();
         _priceItem = GetPriceItem(first);
         var skip = first == PowerItemType.SKIP;
         txtContent?.GameObject.SetActive(!skip);
@@ -155,10 +152,8 @@ public sealed class PopupUsePower : Popup, IPopupInit<PowerItemType, Action?>
             return;
         }
 
-        _isAwaitingAd = true;
-        AdCalls.ShowRewarded(Engine, earned =>
+        ShowRewardedOffer(earned =>
         {
-            _isAwaitingAd = false;
             if (!earned || _isPaid)
             {
                 return;
@@ -167,17 +162,6 @@ public sealed class PopupUsePower : Popup, IPopupInit<PowerItemType, Action?>
             LogEventWatchAds();
             HandleUseItem();
         });
-    }
-
-    public override void OnClickClose()
-    {
-        if (_isAwaitingAd)
-        {
-            AudioManager.PlaySoundClick();
-            return;
-        }
-
-        base.OnClickClose();
     }
 
     /// <summary>Puts the paid item into the stock and closes; the caller's callback uses it after the close.</summary>
@@ -263,7 +247,7 @@ public sealed class PopupUsePower : Popup, IPopupInit<PowerItemType, Action?>
         }
     }
 
-    private bool CanPay() => !_isPaid && !_isAwaitingAd && IsOpen;
+    private bool CanPay() => !_isPaid && !IsAwaitingAd && IsOpen;
 
     private void ShowSkipDescription()
     {
