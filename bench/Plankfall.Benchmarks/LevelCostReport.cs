@@ -7,6 +7,7 @@ using Plankfall.Game;
 using Plankfall.Game.Foundation;
 using Plankfall.Game.Gameplay.Flow;
 using Plankfall.Game.Gameplay.Levels;
+using Plankfall.Game.Gameplay.Pieces;
 using Plankfall.Game.Shell;
 
 namespace Plankfall.Benchmarks;
@@ -55,6 +56,7 @@ internal static class LevelCostReport
 
         var steady = new Totals();
         var moving = new Totals();
+        var events = new Totals();
         var moves = data.Solution;
         var frame = 0;
         var schedule = new List<(int Frame, int Hole)>();
@@ -82,19 +84,25 @@ internal static class LevelCostReport
                 input = true;
             }
 
-            var totals = input ? moving : steady;
+            var planksBefore = PlanksInPlay(levelObject);
             probe.Reset();
             var bytes = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             host.Step();
             var end = Stopwatch.GetTimestamp();
-            totals.Add(end - start, probe.Physics, probe.Draw, GC.GetAllocatedBytesForCurrentThread() - bytes);
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
+
+            // A plank falling out (its sound, burst and win check) or the win itself is the game reacting, as to a
+            // tap: such frames are counted apart from steady play.
+            var totals = input ? moving : won || PlanksInPlay(levelObject) != planksBefore ? events : steady;
+            totals.Add(end - start, probe.Physics, probe.Draw, allocated);
             frame++;
         }
 
         Console.WriteLine(won ? $"won after {frame / 60f:F1} s of play" : "NOT won");
         steady.Print("steady frames");
         moving.Print("frames with a tap");
+        events.Print("frames with a plank fall or the win");
         Console.WriteLine($"level load: {bestLoad:F2} ms (template to first frame)");
         Console.WriteLine("targets: 0 bytes per steady frame, draw list < 0.1 ms, a frame with a tap < 0.5 ms, level load < 20 ms");
         try
@@ -104,6 +112,20 @@ internal static class LevelCostReport
         catch (IOException)
         {
         }
+    }
+
+    private static int PlanksInPlay(LevelController level)
+    {
+        var count = 0;
+        foreach (var plank in level.Planks)
+        {
+            if (plank.IsAlive() && plank.GameObject.ActiveInHierarchy)
+            {
+                count++;
+            }
+        }
+
+        return count;
     }
 
     private static (int Level, GamePlayConfig.LevelState Part, LevelTemplateData Data) Named(string levelPart)
