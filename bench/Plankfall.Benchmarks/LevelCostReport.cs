@@ -169,8 +169,14 @@ internal static class LevelCostReport
         private int _allocatingFrames;
         private long _largest;
 
+        // Per-frame figures for the medians, which a busy shared machine disturbs less than the means.
+        private readonly List<long> _frameTicks = new(4096);
+        private readonly List<long> _drawTicks = new(4096);
+
         public void Add(long ticks, long physics, long draw, long bytes)
         {
+            _frameTicks.Add(ticks);
+            _drawTicks.Add(draw);
             _ticks += ticks;
             _physics += physics;
             _draw += draw;
@@ -193,7 +199,14 @@ internal static class LevelCostReport
             double Ms(long t) => t * 1000.0 / Stopwatch.Frequency / _frames;
             Console.WriteLine($"{what}: {_frames} frames, {Ms(_ticks):F4} ms per frame (physics {Ms(_physics):F4}, draw list {Ms(_draw):F4}, "
                 + $"update and the rest {Ms(_ticks - _physics - _draw):F4}), {_bytes / (double)_frames:F1} bytes per frame on average, "
-                + $"{_allocatingFrames} frames allocated anything (largest {_largest} bytes)");
+                + $"{_allocatingFrames} frames allocated anything (largest {_largest} bytes); median {Median(_frameTicks):F4} ms per frame, draw list {Median(_drawTicks):F4}");
+        }
+
+        private static double Median(List<long> ticks)
+        {
+            var sorted = ticks.ToArray();
+            Array.Sort(sorted);
+            return sorted[sorted.Length / 2] * 1000.0 / Stopwatch.Frequency;
         }
     }
 

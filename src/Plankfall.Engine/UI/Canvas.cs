@@ -288,7 +288,14 @@ public sealed class Canvas : Renderer
                 list.Tint = new Color(1f, 1f, 1f, alpha);
                 try
                 {
-                    graphic.Populate(list, box);
+                    if (graphic.RecordsDrawing)
+                    {
+                        DrawRecorded(list, graphic, box, drawMatrix);
+                    }
+                    else
+                    {
+                        graphic.Populate(list, box);
+                    }
                 }
                 catch (Exception ex)
                 {
@@ -323,6 +330,32 @@ public sealed class Canvas : Renderer
         {
             list.PopClip();
         }
+    }
+
+    // An element whose drawing inputs are as in the frame it was recorded copies its commands from then.
+    private static void DrawRecorded(DrawList list, Graphic graphic, RectF box, in Matrix3x2 drawMatrix)
+    {
+        var tint = list.Tint;
+        var color = graphic.DrawColor;
+        var version = graphic.ContentVersion;
+        var recording = graphic.Recording;
+        if (recording is not null && list.IsUnmasked && recording.Matches(drawMatrix, box, tint, color, version))
+        {
+            list.Replay(recording);
+            return;
+        }
+
+        var commandStart = list.Count;
+        var vertexStart = list.Vertices.Length;
+        graphic.Populate(list, box);
+        if (!list.IsUnmasked)
+        {
+            recording?.Forget();
+            return;
+        }
+
+        recording ??= graphic.Recording = new DrawRecording();
+        recording.Store(list.Commands[commandStart..], list.Vertices[vertexStart..], vertexStart, drawMatrix, box, tint, color, version);
     }
 
     private static RectF Bounds(RectF box, Matrix3x2 matrix)
