@@ -1,0 +1,123 @@
+using Plankfall.Engine.Rendering;
+using Plankfall.Engine.UI;
+using Plankfall.Game.Shell.Popups;
+
+namespace Plankfall.Game.Tests.WholeGame;
+
+public sealed partial class WholeGameTests
+{
+    [Fact]
+    public void At_home_the_spin_and_race_toasts_cover_no_button()
+    {
+        using var game = new WholeGameSession { InputScript = [] };
+        using var script = new ScriptSaver(game, "home-toasts");
+        File.WriteAllText(game.RemoteOverridePath, """{ "load_gameplay_for_new_user": false }""");
+        game.Boot();
+        game.DismissFullScreenAd();
+        Assert.True(game.RunUntil(() => game.Home() is not null && game.OpenPopups().Count == 0), $"no home screen (scene {game.ActiveSceneIndex})");
+        game.Step(30);
+
+        // The spin opens later in the game: before that a tap on it only says when.
+        game.TapButton("BtnLuckySpin");
+        game.Mark("spin toast");
+        var home = game.Home()!;
+        Assert.True(home.barToastSpin!.ActiveSelf, "the spin's toast did not show");
+        AssertCoversNoButton(game, home.barToastSpin);
+
+        game.RunSeconds(3f);
+        game.TapButton("BtnRace");
+        game.Mark("race toast");
+        Assert.True(home.barToastRace!.ActiveSelf, "the race's toast did not show");
+        AssertCoversNoButton(game, home.barToastRace);
+    }
+
+    [Fact]
+    public void A_toast_over_the_settings_or_the_mini_shop_stays_off_their_rows_and_buttons_while_it_rises()
+    {
+        using var game = new WholeGameSession { InputScript = [] };
+        using var script = new ScriptSaver(game, "popup-toasts");
+        File.WriteAllText(game.RemoteOverridePath, """{ "load_gameplay_for_new_user": false }""");
+        game.Boot();
+        game.DismissFullScreenAd();
+        Assert.True(game.RunUntil(() => game.Home() is not null && game.OpenPopups().Count == 0), $"no home screen (scene {game.ActiveSceneIndex})");
+        game.Step(30);
+
+        // Exchanging screws for tickets with no screws says so, over the mini shop.
+        game.TapButton("BarTicket");
+        game.WaitForPopupOpen(PopupEntry.MiniShop.Name);
+        game.TapButtonIn(PopupEntry.MiniShop.Name, "BtnExchange");
+        game.Mark("mini shop toast");
+        AssertToastKeepsOffButtons(game);
+        game.TapButtonIn(PopupEntry.MiniShop.Name, "BtnClose");
+        game.RunSeconds(1f);
+
+        // The look button in the settings answers with a toast while the look follows the remote flag.
+        game.TapButton("BtnSetting");
+        game.WaitForPopupOpen(PopupEntry.Setting.Name);
+        game.TapButtonIn(PopupEntry.Setting.Name, "BtnChris");
+        game.Mark("settings toast");
+        if (ShownToast(game) is not null)
+        {
+            AssertToastKeepsOffButtons(game);
+        }
+    }
+
+    private static Toast? ShownToast(WholeGameSession game) =>
+        UIManager.InstanceIn(game.Engine)!.layerHighest.GameObject.GetComponentsInChildren<Toast>().LastOrDefault();
+
+    // Over its whole life, swell and rise, the toast lies on no button of the screen or the popup.
+    private static void AssertToastKeepsOffButtons(WholeGameSession game)
+    {
+        var toast = ShownToast(game);
+        Assert.True(toast is not null, "no toast came");
+        for (var t = 0f; t < ToastTemplates.Seconds - 1f; t += 0.25f)
+        {
+            AssertCoversNoButton(game, toast!.GameObject);
+            game.RunSeconds(0.25f);
+        }
+    }
+
+    /// <summary>
+    /// No button the player can reach (an open popup's, or the screen's when none is open), nor its label, lies under
+    /// the toast as drawn.
+    /// </summary>
+    private static void AssertCoversNoButton(WholeGameSession game, Plankfall.Engine.Objects.GameObject toast)
+    {
+        var area = ((RectTransform)toast.Transform).GetScreenRect();
+        var popups = game.Engine.Scenes.FindObjectsOfType<Popup>().Where(p => p.IsOpen).Select(p => p.Transform).ToList();
+        var covered = game.Engine.Scenes.FindObjectsOfType<Button>()
+            .Where(b => b.GameObject.ActiveInHierarchy && b.Transform is RectTransform && !b.Transform.IsChildOf(toast.Transform))
+            .Where(b => popups.Count == 0 || popups.Any(p => b.Transform.IsChildOf(p)))
+            .Where(b => DrawnAreas(b).Any(r => Overlap(area, r)))
+            .Select(b => b.GameObject.Name)
+            .ToList();
+        Assert.True(covered.Count == 0, $"'{toast.Name}' at {area} covers {string.Join(", ", covered)}");
+    }
+
+    private static IEnumerable<RectF> DrawnAreas(Button button)
+    {
+        yield return ((RectTransform)button.Transform).GetScreenRect();
+        var labels = new List<Text>();
+        button.GameObject.GetComponentsInChildren(labels);
+        foreach (var label in labels.Where(l => l.GameObject.ActiveInHierarchy && l.Content.Length > 0))
+        {
+            yield return label.RectTransform!.GetScreenRect();
+        }
+    }
+
+    private static bool Overlap(RectF a, RectF b) => a.Left < b.Right && b.Left < a.Right && a.Top < b.Bottom && b.Top < a.Bottom;
+
+    // Set PLANKFALL_JOURNEY_SCRIPTS to a folder to replay a journey in the window (--input, --fixed-delta 0.0166667),
+    // also one that failed, to look at what went wrong.
+    private sealed class ScriptSaver(WholeGameSession game, string name) : IDisposable
+    {
+        public void Dispose()
+        {
+            if (Environment.GetEnvironmentVariable("PLANKFALL_JOURNEY_SCRIPTS") is { Length: > 0 } folder && game.InputScript is { } lines)
+            {
+                Directory.CreateDirectory(folder);
+                File.WriteAllLines(Path.Combine(folder, name + ".in"), lines);
+            }
+        }
+    }
+}
