@@ -1,5 +1,7 @@
 using Plankfall.Engine.Rendering;
 using Plankfall.Engine.UI;
+using Plankfall.Game.Foundation;
+using Plankfall.Game.Gameplay.Flow;
 using Plankfall.Game.Shell.Popups;
 
 namespace Plankfall.Game.Tests.WholeGame;
@@ -61,6 +63,45 @@ public sealed partial class WholeGameTests
             AssertToastKeepsOffButtons(game);
         }
     }
+
+    [Fact]
+    public void A_collectible_levels_win_popup_opens_a_beat_after_the_collectible_reaches_the_bag()
+    {
+        using var game = new WholeGameSession().BootAtHome();
+        game.PlayFromHome();
+        game.WinLevel();
+        game.WinLevel();
+
+        // Level 3 carries a collectible: its first part, then the hard part once its collectible has been shown.
+        Assert.True(GameReference.IsCollectibleLevel(3));
+        var controller = game.Gameplay!;
+        game.PlayCurrentPartToWin();
+        Assert.True(game.RunUntil(() => controller.LevelState == GamePlayConfig.LevelState.HARD && controller.LevelController is not null, 60 * 10), "no hard part");
+        Assert.True(game.RunUntil(() => game.IsPopupOpen("PopupPreviewCollectible"), 60 * 5), "no collectible preview");
+        Assert.True(game.RunUntil(() => game.OpenPopups().Count == 0 && controller.CheckCanTouch(), 60 * 10), "the hard part never took a touch");
+        var board = controller.LevelController!.board;
+        Assert.True(controller.LevelController.GetQuantityScrewRemain() > 0, "no screws to fly");
+
+        game.PlayCurrentPartToWin();
+        var won = game.Engine.Time.FrameCount;
+        Assert.True(game.RunUntil(() => !board.collectibleHolder!.GameObject.ActiveSelf, 60 * 15), "the collectible never reached the bag");
+        var arrived = game.Engine.Time.FrameCount;
+        Assert.True(game.RunUntil(() => ScrewsShown(game) == game.User.NumScrew, 60 * 15), "the screws never reached the counter");
+        var landed = game.Engine.Time.FrameCount;
+
+        // The win popup comes one beat after the last reward lands (the ad break, when one is due, before it).
+        var breakOverlay = Plankfall.Game.Ads.Overlays.AdOverlayCanvas.Get(game.Engine).Inter;
+        Assert.True(game.RunUntil(() => game.IsPopupOpen(PopupEntry.Win.Name) || breakOverlay.IsBusy || game.Ads.Mediation.IsShowingFullScreenAd, 60 * 15), $"no win popup ({string.Join(",", game.OpenPopups())})");
+        var opened = game.Engine.Time.FrameCount;
+        var last = Math.Max(arrived, landed);
+        var beat = (opened - last) * WholeGameSession.Delta;
+        var total = (opened - won) * WholeGameSession.Delta;
+        Assert.True(beat <= GamePlayController.WinPopupBeatSeconds + 0.1f, $"the win popup came {beat:0.00} s after the last reward landed");
+        Assert.True(total <= 5f, $"the win popup came {total:0.00} s after the win ({(arrived - won) * WholeGameSession.Delta:0.00} s to the bag, {(landed - won) * WholeGameSession.Delta:0.00} s to the counter)");
+        Assert.True(game.RunUntil(() => game.DismissFullScreenAd() && false || game.IsPopupOpen(PopupEntry.Win.Name), 60 * 60), "no win popup after the ad");
+    }
+
+    private static float ScrewsShown(WholeGameSession game) => Plankfall.Game.Meta.Bars.ShownScrews.Shown(game.Engine);
 
     private static Toast? ShownToast(WholeGameSession game) =>
         UIManager.InstanceIn(game.Engine)!.layerHighest.GameObject.GetComponentsInChildren<Toast>().LastOrDefault();
