@@ -1,5 +1,6 @@
 using Plankfall.Engine.Rendering;
 using Plankfall.Engine.UI;
+using Plankfall.Game.Ads.Services.Overlays;
 using Plankfall.Game.Foundation;
 using Plankfall.Game.Gameplay.Flow;
 using Plankfall.Game.Shell.Popups;
@@ -99,6 +100,49 @@ public sealed partial class WholeGameTests
         Assert.True(beat <= GamePlayController.WinPopupBeatSeconds + 0.1f, $"the win popup came {beat:0.00} s after the last reward landed");
         Assert.True(total <= 5f, $"the win popup came {total:0.00} s after the win ({(arrived - won) * WholeGameSession.Delta:0.00} s to the bag, {(landed - won) * WholeGameSession.Delta:0.00} s to the counter)");
         Assert.True(game.RunUntil(() => game.DismissFullScreenAd() && false || game.IsPopupOpen(PopupEntry.Win.Name), 60 * 60), "no win popup after the ad");
+    }
+
+    [Fact]
+    public void An_extra_time_ad_closed_early_gives_no_time_and_says_so_and_one_watched_through_gives_the_time()
+    {
+        using var game = new WholeGameSession { InputScript = [] };
+        using var script = new ScriptSaver(game, "continue-closed-early");
+        game.BootAtHome();
+        game.PlayFromHome();
+        game.WinLevel();
+
+        // Level 2's clock runs out on a player who does nothing.
+        Assert.True(game.RunUntil(() => game.DismissFullScreenAd() && false || game.IsPopupOpen(PopupEntry.Continue.Name), 60 * 200), "the clock never ran out");
+        game.WaitForPopupOpen(PopupEntry.Continue.Name);
+
+        game.TapButtonIn(PopupEntry.Continue.Name, "BtnContinue");
+        var overlay = WatchRewardedAd(game, toTheEnd: false);
+        Assert.False(overlay.IsRewardEarned);
+        game.TapCanvas(FullScreenAdOverlay.CloseButtonBounds.Center);
+        game.Step(5);
+        game.Mark("closed early");
+
+        Assert.False(game.Ads.Mediation.IsShowingFullScreenAd);
+        Assert.NotEqual(GamePlayConfig.GameplayState.PLAY, game.Gameplay!.GameplayState);
+        Assert.True(game.IsPopupOpen(PopupEntry.Continue.Name), "the continue popup closed with no time given");
+        var toast = ShownToast(game);
+        Assert.True(toast is not null, "no toast told the player why no time came");
+        Assert.Equal(Plankfall.Game.Meta.Continue.PopupContinue.ClosedEarlyTerm, toast!.text!.Term);
+        AssertToastKeepsOffButtons(game);
+
+        // Watched to its end, the same ad gives the time and the level goes on.
+        game.TapButtonIn(PopupEntry.Continue.Name, "BtnContinue");
+        overlay = WatchRewardedAd(game, toTheEnd: true);
+        game.TapCanvas(FullScreenAdOverlay.CloseButtonBounds.Center);
+        Assert.True(game.RunUntil(() => !game.IsPopupOpen(PopupEntry.Continue.Name) && game.Gameplay!.GameplayState == GamePlayConfig.GameplayState.PLAY, 60 * 5), "the time never came");
+    }
+
+    private static FullScreenAdOverlay WatchRewardedAd(WholeGameSession game, bool toTheEnd)
+    {
+        Assert.True(game.RunUntil(() => game.Ads.Mediation.IsShowingFullScreenAd, 60 * 5), "no ad came");
+        var overlay = game.Engine.Scenes.FindFirstObjectOfType<FullScreenAdOverlay>()!;
+        Assert.True(game.RunUntil(() => toTheEnd ? overlay.IsRewardEarned : overlay.CanClose, 60 * 60), "the ad could not be closed");
+        return overlay;
     }
 
     private static float ScrewsShown(WholeGameSession game) => Plankfall.Game.Meta.Bars.ShownScrews.Shown(game.Engine);
