@@ -27,6 +27,9 @@ public sealed class Rewarded : Component
 
     public bool IsInit => _isInit;
 
+    /// <summary>True when the last ad shown was closed before it paid its reward (reset by each request).</summary>
+    public bool LastClosedEarly { get; private set; }
+
     public int RetryAttempt => _retryAttempt;
 
     public string AdUnitId => _adUnitId;
@@ -90,6 +93,7 @@ public sealed class Rewarded : Component
         }
 
         _canReceiveReward = false;
+        LastClosedEarly = false;
         _callBack = callBack;
         SDKManager.PushAFEvent(KV_Config.AF_REWARD_ELIGIBLE);
         if (_format.IsReady(_adUnitId))
@@ -194,6 +198,7 @@ public sealed class Rewarded : Component
 
         LoadRewardedAd();
         _isShowing = false;
+        LastClosedEarly = !_canReceiveReward;
         MediationManager.InstanceIn(Engine)?.ToggleIsShowingAds(false);
         InvokeCallBack(_canReceiveReward);
     }
