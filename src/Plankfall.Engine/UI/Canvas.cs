@@ -188,7 +188,9 @@ public sealed class Canvas : Renderer
             }
 
             // Placement is as drawn; whether the element still catches the pointer is decided now.
-            if (hit.Box.Contains(Vector2.Transform(point, hit.ScreenToLocal)) && CanvasGroup.AllowsRaycasts(graphic.Transform))
+            if (Matrix3x2.Invert(hit.LocalToScreen, out var screenToLocal)
+                && hit.Box.Contains(Vector2.Transform(point, screenToLocal))
+                && CanvasGroup.AllowsRaycasts(graphic.Transform))
             {
                 return graphic;
             }
@@ -303,9 +305,10 @@ public sealed class Canvas : Renderer
                 }
             }
 
-            if (graphic.RaycastTarget && Matrix3x2.Invert(drawMatrix, out var inverse))
+            // Inverted only when a pointer asks: most frames draw without one.
+            if (graphic.RaycastTarget)
             {
-                _hits.Add(new HitTarget(graphic, inverse, box, clip));
+                _hits.Add(new HitTarget(graphic, drawMatrix, box, clip));
             }
         }
 
@@ -381,5 +384,5 @@ public sealed class Canvas : Renderer
         return new RectF(left, top, MathF.Max(0f, right - left), MathF.Max(0f, bottom - top));
     }
 
-    internal readonly record struct HitTarget(Graphic Graphic, Matrix3x2 ScreenToLocal, RectF Box, RectF? Clip);
+    internal readonly record struct HitTarget(Graphic Graphic, Matrix3x2 LocalToScreen, RectF Box, RectF? Clip);
 }
