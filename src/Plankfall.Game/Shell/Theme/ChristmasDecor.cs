@@ -19,6 +19,10 @@ public static class ChristmasDecor
     public const string SnowCap = "Theme/SnowCap_New";
     public const string PlateCover = "Theme/PlateCover_New";
     public const string BoardSnow = "Theme/BoardSnow_New";
+    public const string BoardSnowman = "Theme/BoardSnowman_New";
+
+    /// <summary>Sorting order of the snowman on the board's layer: over the frame, under every plank.</summary>
+    public const int SnowmanOrder = 2;
 
     public static void Register(GameEngine engine)
     {
@@ -33,6 +37,13 @@ public static class ChristmasDecor
             var texture = art.SnowCap();
             return new Sprite(BoardSnow, texture, pixelsPerUnit: 100f, border: new SpriteBorder(40f, 0f, 40f, 0f));
         });
+        engine.Resources.Register(BoardSnowman, new Template("BoardSnowman", go =>
+        {
+            // Feet at the pivot, so the snowman stands where its holder is.
+            var renderer = go.AddComponent<SpriteRenderer>();
+            renderer.Sprite = new Sprite(BoardSnowman, art.Snowman(), pixelsPerUnit: 130f, pivot: new Vector2(0.5f, 0.04f));
+            renderer.SortingOrder = SnowmanOrder;
+        }));
         engine.Resources.Register(PlateCover, UIFactory.Template("PlateCover", go =>
         {
             ((RectTransform)go.Transform).StretchToParent();
