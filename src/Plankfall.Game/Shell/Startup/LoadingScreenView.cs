@@ -1,5 +1,6 @@
 using System.Numerics;
 using Plankfall.Engine.Core;
+using Plankfall.Engine.Localization;
 using Plankfall.Engine.Objects;
 using Plankfall.Engine.Rendering;
 using Plankfall.Engine.UI;
@@ -23,11 +24,12 @@ public static class LoadingScreenView
     public const float BarHeight = 64f;
     public const float BarY = -560f;
 
+    /// <summary>The terms of the tips, one shown per start.</summary>
     public static readonly string[] Tips =
     [
-        "Tip: tap a screw, then tap a free hole to move it.",
-        "Tip: a plank that no screw holds falls away.",
-        "Tip: clear every plank to win the level.",
+        "loading_tip_move",
+        "loading_tip_fall",
+        "loading_tip_win",
     ];
 
     private static readonly Color Ink = Color.FromHex("#17286B");
@@ -70,7 +72,8 @@ public static class LoadingScreenView
         var percent = UIFactory.CreateText(root, "Percent", "0%", new Vector2(300f, 70f), 52f);
         percent.RectTransform!.AnchoredPosition = new Vector2(0f, BarY - 90f);
 
-        var tip = UIFactory.CreateText(root, "Tip", Tips[Math.Abs(tipIndex) % Tips.Length], new Vector2(900f, 70f), 40f);
+        var tip = UIFactory.CreateText(root, "Tip", string.Empty, new Vector2(900f, 70f), 40f);
+        tip.GameObject.AddComponent<LocalizedText>().Term = Tips[Math.Abs(tipIndex) % Tips.Length];
         tip.RectTransform!.AnchoredPosition = new Vector2(0f, BarY - 230f);
         tip.AutoSize = true;
         tip.MinFontSize = 24f;
