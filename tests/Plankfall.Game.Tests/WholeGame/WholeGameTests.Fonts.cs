@@ -90,7 +90,7 @@ public sealed partial class WholeGameTests
 
     private static void OpenTheSettings(WholeGameSession game)
     {
-        var gear = PlayOnUntilAGearIsOnScreen(game);
+        var gear = game.PlayOnUntilAGearIsOnScreen();
         Assert.True(gear is not null, $"no gear on screen (scene {game.ActiveSceneIndex}, popups: {string.Join(", ", game.OpenPopups())})");
         game.TapButton(gear!);
         game.WaitForPopupOpen(nameof(PopupSetting));
