@@ -26,7 +26,7 @@ public sealed class DrawListRenderer : IDisposable
 
     /// <param name="maskShader">Null draws masked sprites unmasked.</param>
     /// <param name="warn">Told once about a sprite under more masks than a draw can take.</param>
-    public DrawListRenderer(FontCache fonts, TextureCache textures, MaskShader? maskShader, Action<string> warn)
+    public DrawListRenderer(FontSet fonts, TextureCache textures, MaskShader? maskShader, Action<string> warn)
     {
         _textures = textures;
         _text = new TextRenderer(fonts, _clips, _textLayer, _outlines);
