@@ -146,7 +146,7 @@ public sealed class TextRenderer(FontCache fonts, ClipStack clips, TextLayer lay
         }
 
         DrawCopies(shape, anchor - topLeft, outline, White, withFill);
-        OutlineCache.End(clips.Current);
+        outlines.End(clips.Current);
         return outlines.TryDraw(key, topLeft, color);
     }
 
