@@ -38,21 +38,21 @@ public static class PlankfallGame
         SceneCatalog.Register(engine);
         Shell.Theme.ChristmasDecor.Register(engine);
         LocalizationTables.Register(engine);
-        PopupWarningTemplates.Register(engine);
-        PopupWinTemplates.Register(engine);
-        PopupPostWinTemplates.Register(engine);
-        PopupContinueTemplates.Register(engine);
-        PopupRewardTemplates.Register(engine);
-        PopupSettingTemplates.Register(engine);
-        PopupRatingTemplates.Register(engine);
-        PopupRace1Templates.Register(engine);
-        PopupDailyTemplates.Register(engine);
-        PopupLuckySpinTemplates.Register(engine);
+        PopupWarningTemplates.Looks.Register(engine);
+        PopupWinTemplates.Looks.Register(engine);
+        PopupPostWinTemplates.Looks.Register(engine);
+        PopupContinueTemplates.Looks.Register(engine);
+        PopupRewardTemplates.Looks.Register(engine);
+        PopupSettingTemplates.Looks.Register(engine);
+        PopupRatingTemplates.Looks.Register(engine);
+        PopupRace1Templates.Looks.Register(engine);
+        PopupDailyTemplates.Looks.Register(engine);
+        PopupLuckySpinTemplates.Looks.Register(engine);
         CollectibleTemplates.Register(engine);
         PopupShopTemplates.Register(engine);
-        PopupUsePowerTemplates.Register(engine);
-        PopupUnlockHoleTemplates.Register(engine);
-        PopupMiniShopTemplates.Register(engine);
-        PopupFreeCoinTemplates.Register(engine);
+        PopupUsePowerTemplates.Looks.Register(engine);
+        PopupUnlockHoleTemplates.Looks.Register(engine);
+        PopupMiniShopTemplates.Looks.Register(engine);
+        PopupFreeCoinTemplates.Looks.Register(engine);
     }
 }

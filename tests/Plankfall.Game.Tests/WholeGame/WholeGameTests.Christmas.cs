@@ -12,13 +12,9 @@ public sealed partial class WholeGameTests
     [Fact]
     public void The_christmas_flag_starts_the_christmas_look_a_level_is_won_in_it_and_turning_it_off_brings_the_default_look_back()
     {
-        using var game = new WholeGameSession();
-        File.WriteAllText(game.RemoteOverridePath, """{ "load_gameplay_for_new_user": false, "test_v3": true }""");
-        game.Boot();
-        game.DismissFullScreenAd();
+        using var game = new WholeGameSession().BootAtHome(christmas: true);
 
         // Home in the Christmas look: its own build index, the snow-and-lights layer, the Christmas top bar and music.
-        Assert.True(game.RunUntil(() => game.Home() is not null), $"no home screen (scene {game.ActiveSceneIndex})");
         Assert.Equal(SceneCatalog.HomeChristmas, game.ActiveSceneIndex);
         AssertLook(game, christmas: true);
         var audio = game.Engine.Scenes.FindFirstObjectOfType<AudioManager>(includeInactive: true)!;
@@ -29,12 +25,10 @@ public sealed partial class WholeGameTests
         Assert.Equal(SceneCatalog.GameplayChristmas, game.ActiveSceneIndex);
         AssertLook(game, christmas: true);
         Assert.NotNull(BoardSnow(game).Sprite);
-        game.PlayCurrentPartToWin();
-        Assert.True(game.RunUntil(() => CloseAd(game) || (game.Gameplay!.LevelState == GamePlayConfig.LevelState.HARD && game.OpenPopups().Count == 0 && game.Gameplay.CheckCanTouch()), 60 * 10), "level 1 never reached its hard part");
-        game.PlayCurrentPartToWin();
-        Assert.True(game.RunUntil(() => CloseAd(game) || game.IsPopupOpen("PopupWin"), 60 * 10), "the win popup did not open");
+        game.PlayLevelToWin();
+        Assert.True(game.RunUntil(() => game.ClearTheWay() || game.IsPopupOpen("PopupWin"), 60 * 10), "the win popup did not open");
         Assert.Contains(PopupEntry.Win.Name + PopupEntry.ThemedSuffix, game.OpenPopups());
-        NextLevel(game, 2);
+        game.NextLevel(2);
 
         // The shop from the top bar comes from its Christmas template too.
         game.TapButton("BtnShop");

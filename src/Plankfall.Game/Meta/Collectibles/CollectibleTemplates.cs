@@ -22,14 +22,14 @@ public static class CollectibleTemplates
 
     public static readonly Template Cell = UIFactory.Template("ItemCollectible", root => BuildCell(root));
 
-    public static readonly Template Album = PopupFrame.Template<PopupCollectible>(PopupEntry.Collectible.Name, BuildAlbum);
+    public static readonly PopupLooks Album = PopupLooks.Of<PopupCollectible>(PopupEntry.Collectible, BuildAlbum);
 
-    public static readonly Template Preview = PopupFrame.Template<PopupPreviewCollectible>(PopupEntry.PreviewCollectible.Name, BuildPreview);
+    public static readonly PopupLooks Preview = PopupLooks.Of<PopupPreviewCollectible>(PopupEntry.PreviewCollectible, BuildPreview);
 
     public static void Register(GameEngine engine)
     {
-        engine.Resources.Register(PopupEntry.Collectible.Path, Album);
-        engine.Resources.Register(PopupEntry.PreviewCollectible.Path, Preview);
+        Album.Register(engine);
+        Preview.Register(engine);
         CollectibleArt.Register(engine);
     }
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Plankfall.Engine.Core;
 using Plankfall.Engine.Localization;
+using Plankfall.Engine.Objects;
 using Plankfall.Engine.Rendering;
-using Plankfall.Engine.Resources;
 using Plankfall.Engine.UI;
 using Plankfall.Engine.UI.Styling;
 using Plankfall.Game.Shell.Popups;
@@ -17,18 +17,11 @@ namespace Plankfall.Game.Meta.Continue;
 /// </summary>
 public static class PopupContinueTemplates
 {
-    public static readonly Template Default = Build(PopupEntry.Continue.Name, PopupPalette.Default, christmas: false);
+    public static readonly PopupLooks Looks = PopupLooks.Of<PopupContinue>(PopupEntry.Continue, Build);
 
-    public static readonly Template Christmas = Build(PopupEntry.Continue.Name + PopupEntry.ThemedSuffix, PopupPalette.Christmas, christmas: true);
-
-    public static void Register(GameEngine engine)
+    private static void Build(PopupContinue popup, GameObject root, PopupPalette palette)
     {
-        engine.Resources.Register(PopupEntry.Continue.Path, Default);
-        engine.Resources.Register(PopupEntry.Continue.Path + PopupEntry.ThemedSuffix, Christmas);
-    }
-
-    private static Template Build(string name, PopupPalette palette, bool christmas) => PopupFrame.Template<PopupContinue>(name, (popup, root) =>
-    {
+        var christmas = palette == PopupPalette.Christmas;
         var frame = PopupFrame.Create(popup, new Vector2(860f, 1040f), palette).WithTitle("continue_title");
         var art = EndOfLevelArt.Of(root.Engine);
         var content = frame.Content;
@@ -96,5 +89,5 @@ public static class PopupContinueTemplates
         var btnRetry = frame.AddButton("BtnRetry", "continue_retry", retryPosition, retrySize, UIPalette.Primary, popup.OnClickRetry);
         btnRetry.GameObject.SetActive(false);
         popup.BtnRetry = btnRetry;
-    });
+    }
 }

@@ -3,7 +3,6 @@ using Plankfall.Engine.Core;
 using Plankfall.Engine.Localization;
 using Plankfall.Engine.Objects;
 using Plankfall.Engine.Rendering;
-using Plankfall.Engine.Resources;
 using Plankfall.Engine.UI;
 using Plankfall.Engine.UI.Styling;
 using Plankfall.Game.Meta.Rewards;
@@ -22,17 +21,9 @@ public static class PopupDailyTemplates
     private static readonly Vector2 DaySize = new(262f, 300f);
     private static readonly Vector2 LastDaySize = new(826f, 250f);
 
-    public static readonly Template Default = Build(PopupEntry.Daily.Name, PopupPalette.Default);
+    public static readonly PopupLooks Looks = PopupLooks.Of<PopupDaily>(PopupEntry.Daily, Build);
 
-    public static readonly Template Christmas = Build(PopupEntry.Daily.Name + PopupEntry.ThemedSuffix, PopupPalette.Christmas);
-
-    public static void Register(GameEngine engine)
-    {
-        engine.Resources.Register(PopupEntry.Daily.Path, Default);
-        engine.Resources.Register(PopupEntry.Daily.Path + PopupEntry.ThemedSuffix, Christmas);
-    }
-
-    private static Template Build(string name, PopupPalette palette) => PopupFrame.Template<PopupDaily>(name, (popup, root) =>
+    private static void Build(PopupDaily popup, GameObject root, PopupPalette palette)
     {
         _ = root;
         var frame = PopupFrame.Create(popup, new Vector2(960f, 1420f), palette).WithTitle("daily_title").WithCloseButton();
@@ -58,7 +49,7 @@ public static class PopupDailyTemplates
         popup.btnClaim = frame.AddButton("BtnClaimDaily", "daily_claim", new Vector2(0f, -470f), new Vector2(460f, 150f), UIPalette.Positive, popup.OnClickClaim).GameObject;
         var note = frame.AddText("ComebackText", "daily_comeback", new Vector2(0f, -470f), new Vector2(780f, 120f), 48f);
         popup.comebackText = note.GameObject;
-    });
+    }
 
     private static ItemDaily BuildDay(Transform parent, string name, Vector2 position, Vector2 size, PopupPalette palette, bool last)
     {

@@ -3,7 +3,6 @@ using Plankfall.Engine.Core;
 using Plankfall.Engine.Localization;
 using Plankfall.Engine.Objects;
 using Plankfall.Engine.Rendering;
-using Plankfall.Engine.Resources;
 using Plankfall.Engine.UI;
 using Plankfall.Engine.UI.Styling;
 using Plankfall.Game.Foundation;
@@ -22,17 +21,9 @@ public static class PopupLuckySpinTemplates
     public const float WheelSize = 700f;
     private const float SlotRadius = 228f;
 
-    public static readonly Template Default = Build(PopupEntry.LuckySpin.Name, PopupPalette.Default);
+    public static readonly PopupLooks Looks = PopupLooks.Of<PopupLuckySpin>(PopupEntry.LuckySpin, Build);
 
-    public static readonly Template Christmas = Build(PopupEntry.LuckySpin.Name + PopupEntry.ThemedSuffix, PopupPalette.Christmas);
-
-    public static void Register(GameEngine engine)
-    {
-        engine.Resources.Register(PopupEntry.LuckySpin.Path, Default);
-        engine.Resources.Register(PopupEntry.LuckySpin.Path + PopupEntry.ThemedSuffix, Christmas);
-    }
-
-    private static Template Build(string name, PopupPalette palette) => PopupFrame.Template<PopupLuckySpin>(name, (popup, root) =>
+    private static void Build(PopupLuckySpin popup, GameObject root, PopupPalette palette)
     {
         var engine = root.Engine;
         var frame = PopupFrame.Create(popup, new Vector2(960f, 1400f), palette).WithTitle("spin_title").WithCloseButton();
@@ -105,7 +96,7 @@ public static class PopupLuckySpinTemplates
         count.OutlineWidth = 4f;
         count.OutlineColor = UIPalette.Danger.Darken(0.5f);
         popup.txtNumTicket = count;
-    });
+    }
 
     private static (Text Label, Image Icon) BuildSlot(Transform wheel, int k, ItemLuckySpinConfig slot, WheelArt art)
     {

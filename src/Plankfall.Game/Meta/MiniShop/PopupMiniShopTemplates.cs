@@ -20,13 +20,9 @@ public static class PopupMiniShopTemplates
     public const float Width = 860f;
     public const float RowWidth = 720f;
 
-    public static void Register(GameEngine engine)
-    {
-        engine.Resources.Register(PopupEntry.MiniShop.Path, Build(PopupEntry.MiniShop.Name, PopupPalette.Default));
-        engine.Resources.Register(PopupEntry.MiniShop.Path + PopupEntry.ThemedSuffix, Build(PopupEntry.MiniShop.Name + PopupEntry.ThemedSuffix, PopupPalette.Christmas));
-    }
+    public static readonly PopupLooks Looks = PopupLooks.Of<PopupMiniShop>(PopupEntry.MiniShop, Build);
 
-    private static Engine.Resources.Template Build(string name, PopupPalette palette) => PopupFrame.Template<PopupMiniShop>(name, (popup, root) =>
+    private static void Build(PopupMiniShop popup, GameObject root, PopupPalette palette)
     {
         _ = root;
         var frame = PopupFrame.Create(popup, new Vector2(Width, 1100f), palette).WithTitle("mini_shop_title").WithCloseButton();
@@ -58,7 +54,7 @@ public static class PopupMiniShopTemplates
         popup.barScrew = screws.GameObject;
 
         FreeScrewRow(column.Transform, palette);
-    });
+    }
 
     private static GameObject Offer(Transform parent, PopupPalette palette, PopupMiniShop popup)
     {

@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Plankfall.Engine.Core;
+using Plankfall.Engine.Objects;
 using Plankfall.Engine.Rendering;
-using Plankfall.Engine.Resources;
 using Plankfall.Engine.UI;
 using Plankfall.Engine.UI.Styling;
 using Plankfall.Game.Shell.Popups;
@@ -15,17 +15,9 @@ namespace Plankfall.Game.Meta.Popups;
 /// </summary>
 public static class PopupWarningTemplates
 {
-    public static readonly Template Default = Build(PopupEntry.Warning.Name, PopupPalette.Default);
+    public static readonly PopupLooks Looks = PopupLooks.Of<PopupWarning>(PopupEntry.Warning, Build);
 
-    public static readonly Template Christmas = Build(PopupEntry.Warning.Name + PopupEntry.ThemedSuffix, PopupPalette.Christmas);
-
-    public static void Register(GameEngine engine)
-    {
-        engine.Resources.Register(PopupEntry.Warning.Path, Default);
-        engine.Resources.Register(PopupEntry.Warning.Path + PopupEntry.ThemedSuffix, Christmas);
-    }
-
-    private static Template Build(string name, PopupPalette palette) => PopupFrame.Template<PopupWarning>(name, (popup, root) =>
+    private static void Build(PopupWarning popup, GameObject root, PopupPalette palette)
     {
         var frame = PopupFrame.Create(popup, new Vector2(860f, 760f), palette).WithTitle("hard_level");
         var art = PopupArt.Of(root.Engine);
@@ -55,5 +47,5 @@ public static class PopupWarningTemplates
         var glow = root.AddComponent<PopupWarningGlow>();
         glow.Rays = rays.Transform;
         glow.Badge = badge.Transform;
-    });
+    }
 }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Plankfall.Engine.Core;
 using Plankfall.Engine.Objects;
 using Plankfall.Engine.Rendering;
-using Plankfall.Engine.Resources;
 using Plankfall.Engine.UI;
 using Plankfall.Engine.UI.Styling;
 using Plankfall.Game.Gameplay.UI;
@@ -17,17 +16,9 @@ namespace Plankfall.Game.Meta.PostWin;
 /// </summary>
 public static class PopupPostWinTemplates
 {
-    public static readonly Template Default = Build(PopupEntry.PostWin.Name, PopupPalette.Default);
+    public static readonly PopupLooks Looks = PopupLooks.Of<PopupPostWin>(PopupEntry.PostWin, Build);
 
-    public static readonly Template Christmas = Build(PopupEntry.PostWin.Name + PopupEntry.ThemedSuffix, PopupPalette.Christmas);
-
-    public static void Register(GameEngine engine)
-    {
-        engine.Resources.Register(PopupEntry.PostWin.Path, Default);
-        engine.Resources.Register(PopupEntry.PostWin.Path + PopupEntry.ThemedSuffix, Christmas);
-    }
-
-    private static Template Build(string name, PopupPalette palette) => PopupFrame.Template<PopupPostWin>(name, (popup, root) =>
+    private static void Build(PopupPostWin popup, GameObject root, PopupPalette palette)
     {
         var frame = PopupFrame.Create(popup, new Vector2(880f, 1120f), palette).WithTitle("postwin_title");
         var content = frame.Content;
@@ -72,7 +63,7 @@ public static class PopupPostWinTemplates
         var confetti = root.AddComponent<WinConfetti>();
         confetti.Build(frame.Window, 30);
         popup.ptcLeft = confetti.Play;
-    });
+    }
 
     private static Image Picture(Transform parent, string name, Texture? texture, Vector2 position, Vector2 size)
     {

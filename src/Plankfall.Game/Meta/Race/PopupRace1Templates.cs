@@ -1,7 +1,6 @@
 using System.Numerics;
-using Plankfall.Engine.Core;
+using Plankfall.Engine.Objects;
 using Plankfall.Engine.Rendering;
-using Plankfall.Engine.Resources;
 using Plankfall.Engine.UI;
 using Plankfall.Engine.UI.Styling;
 using Plankfall.Game.Meta.Rewards;
@@ -17,11 +16,9 @@ public static class PopupRace1Templates
 {
     public const int CellCount = 3;
 
-    public static readonly Template Default = Build(PopupEntry.Race1.Name, PopupPalette.Default);
+    public static readonly PopupLooks Looks = PopupLooks.Of<PopupRace1>(PopupEntry.Race1, Build);
 
-    public static void Register(GameEngine engine) => engine.Resources.Register(PopupEntry.Race1.Path, Default);
-
-    private static Template Build(string name, PopupPalette palette) => PopupFrame.Template<PopupRace1>(name, (popup, root) =>
+    private static void Build(PopupRace1 popup, GameObject root, PopupPalette palette)
     {
         _ = root;
         var frame = PopupFrame.Create(popup, new Vector2(900f, 980f), palette).WithTitle("race_title").WithCloseButton();
@@ -45,5 +42,5 @@ public static class PopupRace1Templates
         searching.RectTransform!.SetAnchor(new Vector2(0.5f, 0.5f), new Vector2(0f, -250f), new Vector2(600f, 110f));
         searching.GameObject.SetActive(false);
         popup.txtSearching = searching;
-    });
+    }
 }

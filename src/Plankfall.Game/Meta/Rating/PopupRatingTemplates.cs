@@ -1,7 +1,7 @@
 using System.Numerics;
 using Plankfall.Engine.Core;
+using Plankfall.Engine.Objects;
 using Plankfall.Engine.Rendering;
-using Plankfall.Engine.Resources;
 using Plankfall.Engine.UI;
 using Plankfall.Engine.UI.Styling;
 using Plankfall.Game.Shell.Popups;
@@ -14,17 +14,9 @@ namespace Plankfall.Game.Meta.Rating;
 /// </summary>
 public static class PopupRatingTemplates
 {
-    public static readonly Template Default = Build(PopupEntry.Rating.Name, PopupPalette.Default);
+    public static readonly PopupLooks Looks = PopupLooks.Of<PopupRating>(PopupEntry.Rating, Build);
 
-    public static readonly Template Christmas = Build(PopupEntry.Rating.Name + PopupEntry.ThemedSuffix, PopupPalette.Christmas);
-
-    public static void Register(GameEngine engine)
-    {
-        engine.Resources.Register(PopupEntry.Rating.Path, Default);
-        engine.Resources.Register(PopupEntry.Rating.Path + PopupEntry.ThemedSuffix, Christmas);
-    }
-
-    private static Template Build(string name, PopupPalette palette) => PopupFrame.Template<PopupRating>(name, (popup, root) =>
+    private static void Build(PopupRating popup, GameObject root, PopupPalette palette)
     {
         var art = EndOfLevelArt.Of(root.Engine);
         var frame = PopupFrame.Create(popup, new Vector2(900f, 900f), palette).WithTitle("rate_title");
@@ -56,5 +48,5 @@ public static class PopupRatingTemplates
         var linkButton = link.GameObject.AddComponent<Button>();
         linkButton.TargetGraphic = link;
         linkButton.OnClick.AddListener(popup.OnClickDontAsk);
-    });
+    }
 }

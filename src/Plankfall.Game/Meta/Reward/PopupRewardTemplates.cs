@@ -1,5 +1,5 @@
 using System.Numerics;
-using Plankfall.Engine.Core;
+using Plankfall.Engine.Objects;
 using Plankfall.Engine.UI;
 using Plankfall.Engine.UI.Layout;
 using Plankfall.Engine.UI.Styling;
@@ -16,17 +16,9 @@ public static class PopupRewardTemplates
     /// <summary>The most rewards one show draws; more are granted but not drawn.</summary>
     public const int CellCount = 6;
 
-    public static readonly Engine.Resources.Template Default = Build(PopupEntry.Reward.Name, PopupPalette.Default);
+    public static readonly PopupLooks Looks = PopupLooks.Of<PopupReward>(PopupEntry.Reward, Build);
 
-    public static readonly Engine.Resources.Template Christmas = Build(PopupEntry.Reward.Name + PopupEntry.ThemedSuffix, PopupPalette.Christmas);
-
-    public static void Register(GameEngine engine)
-    {
-        engine.Resources.Register(PopupEntry.Reward.Path, Default);
-        engine.Resources.Register(PopupEntry.Reward.Path + PopupEntry.ThemedSuffix, Christmas);
-    }
-
-    private static Engine.Resources.Template Build(string name, PopupPalette palette) => PopupFrame.Template<PopupReward>(name, (popup, root) =>
+    private static void Build(PopupReward popup, GameObject root, PopupPalette palette)
     {
         _ = root;
         var frame = PopupFrame.Create(popup, new Vector2(900f, 980f), palette).WithTitle("reward_title");
@@ -47,5 +39,5 @@ public static class PopupRewardTemplates
         popup.btnClaim = frame.AddButton("BtnClaim", "reward_claim", new Vector2(0f, -300f), new Vector2(460f, 150f), UIPalette.Positive, popup.OnClickGetReward).GameObject;
         popup.btnUseNow = frame.AddButton("BtnUseNow", "reward_use_now", new Vector2(-200f, -300f), new Vector2(360f, 150f), UIPalette.Positive, popup.OnClickUseNow).GameObject;
         popup.btnLater = frame.AddButton("BtnLater", "reward_later", new Vector2(200f, -300f), new Vector2(360f, 150f), UIPalette.Primary, popup.OnClickLater).GameObject;
-    });
+    }
 }

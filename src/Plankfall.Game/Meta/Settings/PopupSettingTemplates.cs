@@ -3,7 +3,6 @@ using Plankfall.Engine.Core;
 using Plankfall.Engine.Localization;
 using Plankfall.Engine.Objects;
 using Plankfall.Engine.Rendering;
-using Plankfall.Engine.Resources;
 using Plankfall.Engine.UI;
 using Plankfall.Engine.UI.Styling;
 using Plankfall.Game.Shell.Popups;
@@ -23,17 +22,9 @@ public static class PopupSettingTemplates
     // From the badge to the switch or the language list.
     private const float LabelWidth = 280f;
 
-    public static readonly Template Default = Build(PopupEntry.Setting.Name, PopupPalette.Default);
+    public static readonly PopupLooks Looks = PopupLooks.Of<PopupSetting>(PopupEntry.Setting, Build);
 
-    public static readonly Template Christmas = Build(PopupEntry.Setting.Name + PopupEntry.ThemedSuffix, PopupPalette.Christmas);
-
-    public static void Register(GameEngine engine)
-    {
-        engine.Resources.Register(PopupEntry.Setting.Path, Default);
-        engine.Resources.Register(PopupEntry.Setting.Path + PopupEntry.ThemedSuffix, Christmas);
-    }
-
-    private static Template Build(string name, PopupPalette palette) => PopupFrame.Template<PopupSetting>(name, (popup, root) =>
+    private static void Build(PopupSetting popup, GameObject root, PopupPalette palette)
     {
         var art = SettingsArt.Of(root.Engine);
         var frame = PopupFrame.Create(popup, new Vector2(WindowWidth, 1300f), palette).WithTitle("settings_title").WithCloseButton();
@@ -69,7 +60,7 @@ public static class PopupSettingTemplates
         var theme = WideButton(group, "BtnChris", "christmas", art.Snow(), Color.FromHex("#E84A5F"), Vector2.Zero, popup.OnClickChangeTheme, width: 560f, height: 150f);
         popup.btn_Chris = theme;
         popup.txtChristmas1 = theme.GameObject.GetComponentInChildren<LocalizedText>(includeInactive: true);
-    });
+    }
 
     // A light card with the row's badge and name on the left.
     private static GameObject Row(RectTransform group, string name, PopupPalette palette, string term, Texture icon)

@@ -23,15 +23,18 @@ public static class PopupShopTemplates
     public const float TabsY = 400f;
     public const float ButtonsY = -535f;
 
+    public static readonly PopupLooks Looks = PopupLooks.Of<PopupShop>(PopupEntry.Shop, Build);
+
     public static void Register(GameEngine engine)
     {
         ShopItemArt.Register(engine);
-        engine.Resources.Register(PopupEntry.Shop.Path, Build(engine, PopupEntry.Shop.Name, PopupPalette.Default, christmas: false));
-        engine.Resources.Register(PopupEntry.Shop.Path + PopupEntry.ThemedSuffix, Build(engine, PopupEntry.Shop.Name + PopupEntry.ThemedSuffix, PopupPalette.Christmas, christmas: true));
+        Looks.Register(engine);
     }
 
-    private static Engine.Resources.Template Build(GameEngine engine, string name, PopupPalette palette, bool christmas) => PopupFrame.Template<PopupShop>(name, (popup, root) =>
+    private static void Build(PopupShop popup, GameObject root, PopupPalette palette)
     {
+        var christmas = palette == PopupPalette.Christmas;
+        var engine = root.Engine;
         var art = ShopArt.Of(engine);
         var frame = PopupFrame.Create(popup, WindowSize, palette).WithTitle("screw").WithCloseButton();
         var content = frame.Content;
@@ -66,7 +69,7 @@ public static class PopupShopTemplates
         padlock.RaycastTarget = false;
         padlock.GameObject.SetActive(false);
         popup.objLock = padlock.GameObject;
-    });
+    }
 
     private static TabShop Tabs(GameEngine engine, Transform content, ShopArt art, PopupPalette palette, PopupShop popup)
     {

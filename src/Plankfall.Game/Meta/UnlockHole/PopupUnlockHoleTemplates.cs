@@ -1,5 +1,6 @@
 using System.Numerics;
 using Plankfall.Engine.Core;
+using Plankfall.Engine.Objects;
 using Plankfall.Engine.Rendering;
 using Plankfall.Game.Gameplay.UI;
 using Plankfall.Game.Meta.UsePower;
@@ -12,13 +13,9 @@ public static class PopupUnlockHoleTemplates
 {
     public static readonly Vector2 WindowSize = new(860f, 920f);
 
-    public static void Register(GameEngine engine)
-    {
-        engine.Resources.Register(PopupEntry.UnlockHole.Path, Build(PopupEntry.UnlockHole.Name, PopupPalette.Default));
-        engine.Resources.Register(PopupEntry.UnlockHole.Path + PopupEntry.ThemedSuffix, Build(PopupEntry.UnlockHole.Name + PopupEntry.ThemedSuffix, PopupPalette.Christmas));
-    }
+    public static readonly PopupLooks Looks = PopupLooks.Of<PopupUnlockHole>(PopupEntry.UnlockHole, Build);
 
-    private static Engine.Resources.Template Build(string name, PopupPalette palette) => PopupFrame.Template<PopupUnlockHole>(name, (popup, root) =>
+    private static void Build(PopupUnlockHole popup, GameObject root, PopupPalette palette)
     {
         _ = root;
         var frame = PopupFrame.Create(popup, WindowSize, palette).WithTitle("unlock_hole_title").WithCloseButton();
@@ -27,5 +24,5 @@ public static class PopupUnlockHoleTemplates
         var coin = OfferArt.PriceButton(frame, "BtnBuyCoin", HudIconKind.Screw, Color.FromHex("#FFC83D"), new Vector2(-185f, -215f), popup.OnClickUseCoin);
         popup.txtPrice = coin.Price;
         OfferArt.AdButton(frame, "BtnWatchAd", new Vector2(185f, -215f), popup.OnClickClaim);
-    });
+    }
 }

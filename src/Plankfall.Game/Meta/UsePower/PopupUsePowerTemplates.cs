@@ -1,6 +1,7 @@
 using System.Numerics;
 using Plankfall.Engine.Core;
 using Plankfall.Engine.Localization;
+using Plankfall.Engine.Objects;
 using Plankfall.Engine.Rendering;
 using Plankfall.Engine.UI;
 using Plankfall.Engine.UI.Styling;
@@ -18,13 +19,9 @@ public static class PopupUsePowerTemplates
 {
     public static readonly Vector2 WindowSize = new(860f, 1060f);
 
-    public static void Register(GameEngine engine)
-    {
-        engine.Resources.Register(PopupEntry.UsePower.Path, Build(PopupEntry.UsePower.Name, PopupPalette.Default));
-        engine.Resources.Register(PopupEntry.UsePower.Path + PopupEntry.ThemedSuffix, Build(PopupEntry.UsePower.Name + PopupEntry.ThemedSuffix, PopupPalette.Christmas));
-    }
+    public static readonly PopupLooks Looks = PopupLooks.Of<PopupUsePower>(PopupEntry.UsePower, Build);
 
-    private static Engine.Resources.Template Build(string name, PopupPalette palette) => PopupFrame.Template<PopupUsePower>(name, (popup, root) =>
+    private static void Build(PopupUsePower popup, GameObject root, PopupPalette palette)
     {
         _ = root;
         var frame = PopupFrame.Create(popup, WindowSize, palette).WithTitle("drill_title").WithCloseButton();
@@ -44,5 +41,5 @@ public static class PopupUsePowerTemplates
         popup.btnBuyTicket = ticket.Button;
         popup.txtPriceTicket = ticket.Price;
         OfferArt.AdButton(frame, "BtnWatchAd", new Vector2(185f, -275f), popup.OnClickClaim);
-    });
+    }
 }

@@ -3,7 +3,6 @@ using Plankfall.Engine.Core;
 using Plankfall.Engine.Localization;
 using Plankfall.Engine.Objects;
 using Plankfall.Engine.Rendering;
-using Plankfall.Engine.Resources;
 using Plankfall.Engine.UI;
 using Plankfall.Engine.UI.Styling;
 using Plankfall.Game.Foundation.Art;
@@ -21,17 +20,9 @@ public static class PopupWinTemplates
     /// <summary>Zone bounds from the left end to the right end, in the arrow's local x.</summary>
     private static readonly float[] Bounds = [-300f, -230f, -140f, -45f, 45f, 140f, 230f, 300f];
 
-    public static readonly Template Default = Build(PopupEntry.Win.Name, PopupPalette.Default);
+    public static readonly PopupLooks Looks = PopupLooks.Of<PopupWin>(PopupEntry.Win, Build);
 
-    public static readonly Template Christmas = Build(PopupEntry.Win.Name + PopupEntry.ThemedSuffix, PopupPalette.Christmas);
-
-    public static void Register(GameEngine engine)
-    {
-        engine.Resources.Register(PopupEntry.Win.Path, Default);
-        engine.Resources.Register(PopupEntry.Win.Path + PopupEntry.ThemedSuffix, Christmas);
-    }
-
-    private static Template Build(string name, PopupPalette palette) => PopupFrame.Template<PopupWin>(name, (popup, root) =>
+    private static void Build(PopupWin popup, GameObject root, PopupPalette palette)
     {
         var frame = PopupFrame.Create(popup, new Vector2(900f, 1180f), palette).WithTitle("win_title");
         var art = EndOfLevelArt.Of(root.Engine);
@@ -86,7 +77,7 @@ public static class PopupWinTemplates
         var confetti = root.AddComponent<WinConfetti>();
         confetti.Build(frame.Window, 36);
         popup.PtcConfetti = confetti.Play;
-    });
+    }
 
     private static void BuildMultiplierBar(PopupWin popup, RectTransform content, PopupPalette palette)
     {

@@ -154,7 +154,7 @@ public sealed class PopupWinTests : IDisposable
         Assert.False(UserData.Instance.IsDoneRating);
         Assert.True(engine.Log.Contains("is not a template"));
 
-        engine.Resources.Register(PopupEntry.Rating.Path, Plankfall.Game.Meta.Rating.PopupRatingTemplates.Default);
+        engine.Resources.Register(PopupEntry.Rating.Path, Plankfall.Game.Meta.Rating.PopupRatingTemplates.Looks.Default);
         Assert.Equal([1], OpeningsThatAskedForRating(1));
         Assert.True(UserData.Instance.IsDoneRating);
     }
