@@ -185,6 +185,9 @@ public sealed partial class MediationManager : KV_Singleton<MediationManager>
 
     public bool IsRewardedVideoReady() => _rewardAd?.IsRewardedVideoReady() ?? false;
 
+    /// <summary>True when the last rewarded ad was on screen and closed before it paid.</summary>
+    public bool IsRewardedClosedEarly => _rewardAd?.LastClosedEarly ?? false;
+
     public void ToggleIsShowingAds(bool isShowing)
     {
         var state = AdLayerState.Of(Engine);

@@ -18,6 +18,9 @@ public sealed class Rewarded : FullScreenAds<RewardedAdFormat>
 
     protected override string LogName => "RewardedAds";
 
+    /// <summary>True when the last ad shown was closed before it paid its reward (reset by each request).</summary>
+    public bool LastClosedEarly { get; private set; }
+
     protected override string LoadedEvent => KV_Config.AF_REWARD_API_CALLED;
 
     public void InitializeRewardedAds() => Initialize(MediationManager.REWARDED_ID);
@@ -43,6 +46,7 @@ public sealed class Rewarded : FullScreenAds<RewardedAdFormat>
         }
 
         _canReceiveReward = false;
+        LastClosedEarly = false;
         Await(callBack);
         SDKManager.PushAFEvent(KV_Config.AF_REWARD_ELIGIBLE);
         if (Format.IsReady(AdUnitId))
@@ -66,7 +70,11 @@ public sealed class Rewarded : FullScreenAds<RewardedAdFormat>
 
     protected override void Displayed(AdInfo ad) => SDKManager.PushAFEvent(KV_Config.AF_REWARD_DISPLAYED);
 
-    protected override bool Closed(AdInfo ad) => _canReceiveReward;
+    protected override bool Closed(AdInfo ad)
+    {
+        LastClosedEarly = !_canReceiveReward;
+        return _canReceiveReward;
+    }
 
     private void OnRewardReceived(string unit, AdReward reward, AdInfo ad)
     {

@@ -23,6 +23,9 @@ public sealed class GamePlayController : Singleton<GamePlayController>, IGamepla
     /// <summary>Seconds a missing win or continue popup would have stayed before the flow goes on.</summary>
     public const float MissingPopupSeconds = 1.5f;
 
+    /// <summary>Seconds between the last reward of the win effect landing and the win popup.</summary>
+    public const float WinPopupBeatSeconds = 1f;
+
     public Template? prefabHoleBoard;
     public Transform? levelHolder;
     public Transform? lineCheckWin;
@@ -199,8 +202,9 @@ public sealed class GamePlayController : Singleton<GamePlayController>, IGamepla
         level.HideAllCircleWhiteOnHole();
         level.HandleFxWinLevel(isForceWin, () =>
         {
-            var wait = level.IsAlive() && level.IsRewardCollectible() ? 4.2f : 1f;
-            Slave.DelayToCallCallback(wait, () =>
+            // The effect calls back once the screws and a collectible have landed; the bag's turn and the counter's
+            // pulse play out in this beat.
+            Slave.DelayToCallCallback(WinPopupBeatSeconds, () =>
             {
                 if (n < KV_Data.GetIntData("level_show_inter_when_win"))
                 {

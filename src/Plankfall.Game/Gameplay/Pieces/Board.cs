@@ -103,10 +103,12 @@ public sealed class Board : Component
 
     public void RunFxFallBoard(float posY) => sprBoard.Transform.TweenMoveY(posY, 1f).SetTarget(this);
 
-    public void HandleReceiveCollectible()
+    /// <summary>The won collectible swings, then flies into the collection bag; <paramref name="landed"/> runs as it arrives.</summary>
+    public void HandleReceiveCollectible(Action? landed = null)
     {
         if (_collectibleConfig is null || collectibleHolder is null || sprCollectible is null)
         {
+            landed?.Invoke();
             return;
         }
 
@@ -128,6 +130,7 @@ public sealed class Board : Component
             {
                 holder.GameObject.SetActive(false);
                 GamePlayController.Instance.GamePlayUIController?.RunFxRotateBag();
+                landed?.Invoke();
             })
             .SetEase(Ease.InExpo)
             .SetTarget(this);

@@ -704,27 +704,47 @@ public sealed class LevelController : Component, ICosmeticView
     {
         var controller = GamePlayController.Instance;
         var ui = controller.GamePlayUIController;
+        // A collectible flies to its bag while the screws fly to their counter, so the win popup waits on one
+        // flight, not on two in a row; the effect closes once both have landed.
+        var collectibleLanded = true;
+        var screwsLanded = false;
+        var called = false;
         if (board.IsRewardCollectible())
         {
             board.SpawnCollectible();
+            collectibleLanded = false;
+            board.HandleReceiveCollectible(() =>
+            {
+                collectibleLanded = true;
+                CloseWhenAllLanded();
+            });
         }
 
         board.ShowHideBoardBehind(false);
         var realPosY = -(ui?.CanvasHeight ?? Plankfall.Engine.Rendering.Camera.CanvasHeight) / Slave.GetPPUOfScreen();
         controller.EffectController?.RunFxTextWin();
 
-        var called = false;
-        void Close()
+        void CloseWhenAllLanded()
         {
-            if (called)
+            if (called || !screwsLanded || !collectibleLanded)
             {
                 return;
             }
 
             called = true;
-            ui?.PlayStarExplosion();
-            board.HandleReceiveCollectible();
             callback();
+        }
+
+        void Close()
+        {
+            if (screwsLanded)
+            {
+                return;
+            }
+
+            screwsLanded = true;
+            ui?.PlayStarExplosion();
+            CloseWhenAllLanded();
         }
 
         void Fall()

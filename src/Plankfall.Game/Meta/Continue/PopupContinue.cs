@@ -4,6 +4,7 @@ using Plankfall.Engine.Objects;
 using Plankfall.Engine.Routines;
 using Plankfall.Engine.Tweening;
 using Plankfall.Engine.UI;
+using Plankfall.Game.Ads;
 using Plankfall.Game.Gameplay.Flow;
 using Plankfall.Game.Shell.Audio;
 using Plankfall.Game.Shell.Popups;
@@ -29,6 +30,9 @@ public sealed class PopupContinue : Popup, IPopupInit
 
     /// <summary>Where the Continue button's anchored x goes in the Christmas look.</summary>
     public const float SlideAnchoredX = -178.8f;
+
+    /// <summary>The toast when the ad was closed before it paid.</summary>
+    public const string ClosedEarlyTerm = "continue_ad_closed_early";
 
     private Text? normalTxtTimeCountdown;
     private Text? txtTimeCountdown;
@@ -163,6 +167,12 @@ public sealed class PopupContinue : Popup, IPopupInit
                 GamePlayController.Instance.HandleContinueLevel();
                 OnHide(null);
                 return;
+            }
+
+            // An ad closed before its end pays nothing; the player learns why no time came.
+            if (MediationManager.InstanceIn(Engine)?.IsRewardedClosedEarly == true)
+            {
+                UIManager.InstanceIn(Engine)?.ShowToast(ClosedEarlyTerm);
             }
 
             if (_countdownTimeTracking > 0f && !IsCountingDown)

@@ -39,6 +39,9 @@ public static class HomeScene
 
     private static readonly Color PlateRim = Color.FromHex("#FFFFFF");
     private static readonly Color Gold = Color.FromHex("#FFC83D");
+
+    // The lane between the side buttons' labels is 500 wide.
+    private static readonly Vector2 ToastSize = new(480f, 130f);
     private static readonly Color PathDone = Color.FromHex("#5BC236");
     private static readonly Color PathAhead = Color.FromHex("#8C7BC4");
     private static readonly Color Badge = Color.FromHex("#F2445A");
@@ -197,27 +200,17 @@ public static class HomeScene
 
     private static void BuildToasts(HomeUIController home, Transform ui)
     {
-        var spin = ToastBar(ui, "BarToastSpin", new Vector2(-60f, 330f));
-        var spinText = UIFactory.CreateText(spin.Transform, "TxtToastSpin", string.Empty, new Vector2(620f, 100f), 40f);
-        spinText.RectTransform!.StretchToParent();
-        spinText.RectTransform.OffsetMin = new Vector2(24f, 6f);
-        spinText.RectTransform.OffsetMax = new Vector2(-24f, -6f);
-        spinText.AutoSize = true;
-        spinText.MaxFontSize = 40f;
-        spinText.MinFontSize = 22f;
+        // Each toast sits level with the button it answers, in the lane between the two columns of side buttons
+        // (and their labels), so the button stays in sight and in reach.
+        var spin = ToastBar(ui, "BarToastSpin", new Vector2(0f, 330f));
+        var spinText = ToastText(spin, "TxtToastSpin");
         var spinLocalized = spinText.GameObject.AddComponent<LocalizedText>();
         spinLocalized.Term = "home_toast_spin";
         home.txtToastSpin = spinLocalized;
         home.barToastSpin = spin.GameObject;
 
-        var race = ToastBar(ui, "BarToastRace", new Vector2(-60f, 100f));
-        var raceText = UIFactory.CreateText(race.Transform, "TxtToastRace", string.Empty, new Vector2(620f, 100f), 40f);
-        raceText.RectTransform!.StretchToParent();
-        raceText.RectTransform.OffsetMin = new Vector2(24f, 6f);
-        raceText.RectTransform.OffsetMax = new Vector2(-24f, -6f);
-        raceText.AutoSize = true;
-        raceText.MaxFontSize = 40f;
-        raceText.MinFontSize = 22f;
+        var race = ToastBar(ui, "BarToastRace", new Vector2(0f, 100f));
+        var raceText = ToastText(race, "TxtToastRace");
         raceText.GameObject.AddComponent<LocalizedText>().Term = "home_toast_race";
         home.txtToastRace = raceText;
         home.barToastRace = race.GameObject;
@@ -225,11 +218,25 @@ public static class HomeScene
 
     private static Image ToastBar(Transform ui, string name, Vector2 position)
     {
-        var bar = UIFactory.CreateImage(ui, name, new Vector2(640f, 110f), Color.FromHex("#2E2452E6"), PanelStyle.Pill with { OutlineWidth = 4f, OutlineColor = Color.White.WithAlpha(0.8f), ShadowOffset = new Vector2(0f, -8f), ShadowSpread = 8f });
+        var bar = UIFactory.CreateImage(ui, name, ToastSize, Color.FromHex("#2E2452E6"), PanelStyle.Pill with { CornerRadius = 56f, OutlineWidth = 4f, OutlineColor = Color.White.WithAlpha(0.8f), ShadowOffset = new Vector2(0f, -8f), ShadowSpread = 8f });
         bar.RaycastTarget = false;
-        bar.RectTransform!.SetAnchor(Middle, position, new Vector2(640f, 110f));
+        bar.RectTransform!.SetAnchor(Middle, position, ToastSize);
         bar.GameObject.SetActive(false);
         return bar;
+    }
+
+    // Up to two lines: the lane is narrow and some languages say it at length.
+    private static Text ToastText(Image bar, string name)
+    {
+        var text = UIFactory.CreateText(bar.Transform, name, string.Empty, ToastSize, 40f);
+        text.RectTransform!.StretchToParent();
+        text.RectTransform.OffsetMin = new Vector2(34f, 10f);
+        text.RectTransform.OffsetMax = new Vector2(-34f, -10f);
+        text.WordWrap = true;
+        text.AutoSize = true;
+        text.MaxFontSize = 40f;
+        text.MinFontSize = 24f;
+        return text;
     }
 
     private static (Image Bar, Text Text) CounterBar(Transform ui, string name, HudIconKind icon, Vector2 anchor, Vector2 position, bool withPlus)

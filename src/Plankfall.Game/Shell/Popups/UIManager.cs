@@ -5,6 +5,7 @@ using Plankfall.Engine.Resources;
 using Plankfall.Engine.Scenes;
 using Plankfall.Engine.UI;
 using Plankfall.Game.Ads;
+using Plankfall.Game.Ads.Services.Overlays;
 using Plankfall.Game.Shell.Startup;
 
 namespace Plankfall.Game.Shell.Popups;
@@ -167,16 +168,69 @@ public sealed partial class UIManager : Singleton<UIManager>, ISceneCameraUser
 
         EnsureLayers();
         var template = UserData.ThemeGame == 1 ? _newToast! : _toast!;
-        var copy = Engine.Pool.Spawn(template, _layerHighest, Vector3.Zero, worldPosition: false);
+        var canvas = _canvas!;
+        var (startY, rise) = ToastPlacement.For(canvas.Size.Y, TopWindowOnScreen(), ToastTemplates.RiseHeight, ViewAdOverlay.BannerHeight);
+        var start = canvas.ScreenToLocal(_layerHighest!, new Vector2(canvas.Size.X / 2f, startY));
+        var copy = Engine.Pool.Spawn(template, _layerHighest, new Vector3(start, 0f), worldPosition: false);
         copy.Transform.LocalRotation = 0f;
         copy.Transform.SetAsLastSibling();
         if (copy.GetComponent<Toast>() is { } toast)
         {
-            toast.ShowToast(message, ToastTemplates.RiseHeight, ToastTemplates.Seconds);
+            toast.ShowToast(message, rise, ToastTemplates.Seconds);
         }
 
         _allowToast = false;
         Engine.Tweens.DelayedCall(ToastTemplates.LockSeconds, () => _allowToast = true, realTime: true);
+    }
+
+    /// <summary>
+    /// The window of the popup in front, in canvas pixels as it stands once opened (its buttons and texts that stick
+    /// out, such as the close button and the title, included); null when no popup is open.
+    /// </summary>
+    public RectF? TopWindowOnScreen()
+    {
+        Popup? front = null;
+        foreach (var popup in _cache.Values)
+        {
+            if (IsLive(popup) && popup.IsOpen && popup.GameObject.ActiveInHierarchy && popup.Panel is not null
+                && (front is null || InFrontOf(popup, front)))
+            {
+                front = popup;
+            }
+        }
+
+        if (front?.Panel?.Transform is not RectTransform panel)
+        {
+            return null;
+        }
+
+        var bounds = panel.GetScreenRect();
+        foreach (var button in panel.GameObject.GetComponentsInChildren<Button>())
+        {
+            if (button.Transform is RectTransform rect)
+            {
+                bounds = Union(bounds, rect.GetScreenRect());
+            }
+        }
+
+        foreach (var text in panel.GameObject.GetComponentsInChildren<Text>())
+        {
+            if (text.RectTransform is { } rect)
+            {
+                bounds = Union(bounds, rect.GetScreenRect());
+            }
+        }
+
+        // While it zooms open the window is drawn larger than it will stand.
+        var scale = panel.LocalScale.X;
+        if (scale <= 0f)
+        {
+            return bounds;
+        }
+
+        var pivot = panel.GetScreenRect().Center;
+        var topLeft = pivot + ((new Vector2(bounds.Left, bounds.Top) - pivot) / scale);
+        return new RectF(topLeft.X, topLeft.Y, bounds.Width / scale, bounds.Height / scale);
     }
 
     public void ShowHideBlockUI(bool isShow) => blockUI.SetActive(isShow);
@@ -354,6 +408,21 @@ public sealed partial class UIManager : Singleton<UIManager>, ISceneCameraUser
         {
             Engine.Log.Warning($"{popup.GetType().Name} takes no {typeof(T1).Name} and {typeof(T2).Name} to arm it.");
         }
+    }
+
+    // The rating popup sits on the top layer, above every popup of the popup layer.
+    private bool InFrontOf(Popup popup, Popup other)
+    {
+        var layer = popup.Transform.Parent == _layerHighest;
+        var otherLayer = other.Transform.Parent == _layerHighest;
+        return layer != otherLayer ? layer : popup.Transform.GetSiblingIndex() > other.Transform.GetSiblingIndex();
+    }
+
+    private static RectF Union(RectF a, RectF b)
+    {
+        var left = MathF.Min(a.Left, b.Left);
+        var top = MathF.Min(a.Top, b.Top);
+        return new RectF(left, top, MathF.Max(a.Right, b.Right) - left, MathF.Max(a.Bottom, b.Bottom) - top);
     }
 
     private static bool IsLive(Popup popup) => !popup.IsDestroyed && !popup.GameObject.IsDestroyed;
