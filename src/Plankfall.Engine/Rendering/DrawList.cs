@@ -1,4 +1,5 @@
 using System.Numerics;
+using Plankfall.Engine.UI;
 
 namespace Plankfall.Engine.Rendering;
 
@@ -138,7 +139,7 @@ public sealed class DrawList
 
     public void Text(string text, RectF box, float fontSize, Color color, TextAlign align = TextAlign.Center,
         TextVerticalAlign verticalAlign = TextVerticalAlign.Middle, float outlineWidth = 0f, Color outlineColor = default,
-        Vector2 shadowOffset = default, Color shadowColor = default)
+        Vector2 shadowOffset = default, Color shadowColor = default, FontFace? font = null)
     {
         if (string.IsNullOrEmpty(text))
         {
@@ -155,6 +156,7 @@ public sealed class DrawList
         c.Color2 = outlineColor * Tint;
         c.ShadowOffset = shadowOffset;
         c.ShadowColor = shadowColor * Tint;
+        c.Font = font is { IsMain: false } ? font : null;
     }
 
     public void Sprite(Texture texture, RectF source, RectF destination, Color color)
