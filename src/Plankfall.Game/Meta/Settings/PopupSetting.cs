@@ -215,11 +215,14 @@ public sealed class PopupSetting : Popup, IPopupInit
     public void OnClickChangeTheme()
     {
         AudioManager.PlaySoundClick();
-        AudioManager.ReleaseMusic();
+
+        // A second press while the look turns over must not stop the new look's music.
         if (!BeginLeaving())
         {
             return;
         }
+
+        AudioManager.ReleaseMusic();
 
         // The look turns over under the loading bar, and the home scene of the new look comes in as a return home
         // does; its music starts with it.
