@@ -111,6 +111,7 @@ public sealed class DesktopHost : IDisposable
             _textures!.BeginFrame();
             _engine.Step(_options.FixedDelta ?? Raylib.GetFrameTime());
             _audio.Update();
+            stats?.Profile.Charge(FramePhase.Step);
 
             var last = _options.Frames is { } limit && frame >= limit;
             if (!DrawFrame(letterbox, capture: last, stats))
@@ -196,6 +197,7 @@ public sealed class DesktopHost : IDisposable
         }
 
         _renderer = new DrawListRenderer(_fonts, _textures, _maskShader, _engine.Log.Warning);
+        _engine.Log.Info($"Graphics: {GlFunctions.RendererName() ?? "unknown renderer"}; {_renderer.CacheDescription}.");
     }
 
     private static bool DisplayAvailable() =>
@@ -238,8 +240,9 @@ public sealed class DesktopHost : IDisposable
         var (x, y, w, h) = letterbox.Viewport;
         // The renderer's clips nest inside this scissor and restore it when they end.
         Raylib.BeginScissorMode(x, y, w, h);
-        Raylib.DrawRectangle(x, y, w, h, RgbaBytes.From(_engine.Rendering.ClearColor with { A = 1f }).ToRaylib());
-        _renderer!.Render(_engine.DrawList, letterbox);
+        var background = RgbaBytes.From(_engine.Rendering.ClearColor with { A = 1f }).ToRaylib();
+        Raylib.DrawRectangle(x, y, w, h, background);
+        _renderer!.Render(_engine.DrawList, letterbox, BarColor, background, stats?.Profile);
         Raylib.EndScissorMode();
 
         if (capture && _options.ScreenshotPath is { } path)
@@ -265,13 +268,23 @@ public sealed class DesktopHost : IDisposable
         }
 
         // The batch is flushed first so the work counted is what the driver was given, not the pacing wait after it.
+        // The wait for the driver tells its drawing apart from the work of handing it over.
         if (stats is not null)
         {
             Rlgl.DrawRenderBatchActive();
+            stats.Profile.Charge(FramePhase.Submit);
+            GlFunctions.Finish();
+            stats.Profile.Charge(FramePhase.Raster);
             stats.EndWork(_engine.DrawList.Count);
         }
 
         Raylib.EndDrawing();
+        if (stats is not null)
+        {
+            stats.Profile.Charge(FramePhase.Present);
+            stats.EndFrame();
+        }
+
         return ok;
     }
 }

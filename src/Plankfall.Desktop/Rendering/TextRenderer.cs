@@ -147,7 +147,7 @@ public sealed class TextRenderer(FontSet fontSet, ClipStack clips, TextLayer lay
         }
 
         DrawCopies(shape, anchor - topLeft, outline, White, withFill);
-        OutlineCache.End(clips.Current);
+        outlines.End(clips.Current);
         return outlines.TryDraw(key, topLeft, color);
     }
 

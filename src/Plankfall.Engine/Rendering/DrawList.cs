@@ -238,6 +238,40 @@ public sealed class DrawList
         _currentMaskInteraction = MaskInteraction.None;
     }
 
+    /// <summary>Appends a recorded element's commands as they were, their vertices moved to the end of this frame's.</summary>
+    internal void Replay(DrawRecording recording)
+    {
+        var commands = recording.Commands;
+        var vertices = recording.Vertices;
+        while (_count + commands.Length > _commands.Length)
+        {
+            Array.Resize(ref _commands, _commands.Length * 2);
+        }
+
+        while (_vertexCount + vertices.Length > _vertices.Length)
+        {
+            Array.Resize(ref _vertices, _vertices.Length * 2);
+        }
+
+        var vertexBase = _vertexCount;
+        vertices.CopyTo(_vertices.AsSpan(_vertexCount));
+        _vertexCount += vertices.Length;
+        commands.CopyTo(_commands.AsSpan(_count));
+        for (var i = 0; i < commands.Length; i++)
+        {
+            ref var c = ref _commands[_count + i];
+            if (c.VertexCount > 0)
+            {
+                c.VertexStart += vertexBase;
+            }
+        }
+
+        _count += commands.Length;
+    }
+
+    /// <summary>Whether commands appended now carry no masks, so a recording made without masks can stand in for them.</summary>
+    internal bool IsUnmasked => _currentMaskCount == 0;
+
     internal void AddVertex(Vector2 v)
     {
         if (_vertexCount == _vertices.Length)
@@ -275,8 +309,8 @@ public sealed class DrawList
             Array.Resize(ref _commands, _commands.Length * 2);
         }
 
+        // Entries past the count are always blank: Clear blanks what a frame wrote and growth adds blank entries.
         ref var c = ref _commands[_count++];
-        c = default;
         c.Kind = kind;
         c.Transform = Transform;
         c.Color = color * Tint;

@@ -10,6 +10,7 @@ using Plankfall.Game.Shell.Audio;
 using Plankfall.Game.Shell.Fonts;
 using Plankfall.Game.Shell.Popups;
 using Plankfall.Game.Shell.Startup;
+using Plankfall.Game.Shell.Theme;
 
 namespace Plankfall.Game.Meta.Settings;
 
@@ -222,9 +223,16 @@ public sealed class PopupSetting : Popup, IPopupInit
     {
         AudioManager.PlaySoundClick();
         AudioManager.ReleaseMusic();
+        if (!BeginLeaving())
+        {
+            return;
+        }
 
-        // The other look has no scenes of its own yet: the player is told, and the music of this look starts over.
-        UIManager.Instance.ShowToast("theme_coming_soon");
+        // The look turns over under the loading bar, and the home scene of the new look comes in as a return home
+        // does; its music starts with it.
+        ThemeSwitch.ToOtherLook(Engine);
+        OnHide(null);
+        Manager?.ShowSceneHome(false, null);
         AudioManager.CheckStateMusic();
     }
 
