@@ -53,7 +53,7 @@ public sealed partial class WholeGameTests
         Assert.Equal("English", game.Engine.Localization.CurrentLanguage);
         Assert.Equal(0, game.User.Language);
         Assert.NotNull(game.FindButton("Item 1"));
-        Assert.Contains(game.Engine.Scenes.FindObjectsOfType<Text>(), t => t.Content == "This language needs a font this computer does not have.");
+        Assert.Contains(game.Engine.Scenes.FindObjectsOfType<Text>(), t => t.Content == "Font missing for this language");
 
         game.TapButton("Item 1");
         game.Step(5);
