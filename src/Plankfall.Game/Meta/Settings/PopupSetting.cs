@@ -182,6 +182,13 @@ public sealed class PopupSetting : Popup, IPopupInit
         }
     }
 
+    /// <summary>A greyed language (no font here draws it) was tapped: the player is told why it cannot be chosen.</summary>
+    public void OnTapUnavailableLanguage()
+    {
+        AudioManager.PlaySoundClick();
+        UIManager.Instance.ShowToast("settings_language_needs_font");
+    }
+
     public void OnClickHome()
     {
         AudioManager.PlaySoundClick();
