@@ -5,6 +5,7 @@ using Plankfall.Desktop.Preview;
 using Plankfall.Desktop.Rendering;
 using Plankfall.Engine.Core;
 using Plankfall.Engine.Platform;
+using Plankfall.Engine.Platform.Fonts;
 using Plankfall.Game;
 using Raylib_cs;
 
@@ -27,7 +28,8 @@ public sealed class DesktopHost : IDisposable
     private readonly GameEngine _engine;
     private readonly IAudioDevice _audio;
     private readonly bool _audioOpened;
-    private FontCache? _fonts;
+    private FontSet? _fonts;
+    private readonly LazyFontSource _fontSource = new();
     private TextureCache? _textures;
     private MaskShader? _maskShader;
     private DrawListRenderer? _renderer;
@@ -51,6 +53,7 @@ public sealed class DesktopHost : IDisposable
         {
             DataDirectory = options.DataDirectory,
             FontMetrics = _metrics,
+            FontSource = _fontSource,
             Audio = _audio,
             UrlOpener = new SystemUrlOpener(),
         });
@@ -178,8 +181,12 @@ public sealed class DesktopHost : IDisposable
         var settingsPath = DesktopSettings.DefaultPath();
         var settings = DesktopSettings.Load(settingsPath, _engine.Log.Warning);
         var candidates = FontLocator.Candidates(_options.FontPath, settings, _engine.Log.Warning);
-        _fonts = FontCache.Create(candidates, _engine.Log.Warning);
-        _engine.Log.Info($"Font: {_fonts.Description}.");
+        var main = FontCache.Create(candidates, _engine.Log.Warning);
+        _engine.Log.Info($"Font: {main.Description}.");
+        var scripts = new ScriptFontResolver(main.FilePath, FontCodepoints.Build(), tag => FontLocator.ScriptCandidates(tag, settings, _engine.Log.Warning),
+            FontCoverage.Missing, _engine.Log.Info);
+        _fontSource.Attach(scripts);
+        _fonts = new FontSet(main, scripts, _engine.Log.Warning);
         _metrics.Attach(_fonts);
         _textures = new TextureCache();
         _maskShader = MaskShader.TryLoad(out var problem);

@@ -32,7 +32,7 @@ public sealed class DrawListRenderer : IDisposable
     /// <param name="maskShader">Null draws masked sprites unmasked.</param>
     /// <param name="warn">Told once about a sprite under more masks than a draw can take.</param>
     /// <param name="cacheFrames">Keep the unchanged start of the frame in offscreen layers and copy it in.</param>
-    public DrawListRenderer(FontCache fonts, TextureCache textures, MaskShader? maskShader, Action<string> warn, bool cacheFrames = true)
+    public DrawListRenderer(FontSet fonts, TextureCache textures, MaskShader? maskShader, Action<string> warn, bool cacheFrames = true)
     {
         _textures = textures;
         _textLayer = new TextLayer(_target);

@@ -14,7 +14,8 @@ public sealed class SkeletonAnimation : Renderer, IColorTarget
     // Bone space has y up; drawing space has y down.
     private static readonly Matrix3x2 FlipY = Matrix3x2.CreateScale(1f, -1f);
 
-    private readonly List<TrackEntry?> _tracks = [];
+    // Room for a few tracks from the start: the first animations then play without growing the lists mid-game.
+    private readonly List<TrackEntry?> _tracks = new(4);
     private SkeletonData? _data;
     private SkeletonSkin? _skin;
     private Vector2[] _position = [];
@@ -26,13 +27,18 @@ public sealed class SkeletonAnimation : Renderer, IColorTarget
 
     // The attachment each slot shows, resolved by name only when the skin (or a skin's contents) changes.
     private SkeletonAttachment?[] _attachments = [];
+
+    // Each slot's attachment placement (flipped to drawing space), kept with the attachment it was made for: the
+    // rotation's sine and cosine cost more than the rest of drawing a slot.
+    private Matrix3x2[] _attachmentMatrix = [];
+    private SkeletonAttachment?[] _attachmentMatrixOf = [];
     private SkeletonSkin? _resolvedSkin;
     private SkeletonSkin? _resolvedDefault;
     private int _resolvedSkinVersion = -1;
     private int _resolvedDefaultVersion = -1;
 
     // What the last pose was made from, per track: a skeleton at rest (most screws, most frames) keeps its pose.
-    private readonly List<PoseSource> _posedFrom = [];
+    private readonly List<PoseSource> _posedFrom = new(4);
     private bool _posed;
 
     public SkeletonData? Data
@@ -57,6 +63,8 @@ public sealed class SkeletonAnimation : Renderer, IColorTarget
 
             _alpha = new float[value?.Slots.Count ?? 0];
             _attachments = new SkeletonAttachment?[_alpha.Length];
+            _attachmentMatrix = new Matrix3x2[_alpha.Length];
+            _attachmentMatrixOf = new SkeletonAttachment?[_alpha.Length];
             _resolvedSkinVersion = -1;
             _posed = false;
         }
@@ -255,10 +263,16 @@ public sealed class SkeletonAnimation : Renderer, IColorTarget
                     continue;
                 }
 
-                var local = Matrix3x2.CreateScale(attachment.Scale)
-                    * Matrix3x2.CreateRotation(attachment.Rotation * (MathF.PI / 180f))
-                    * Matrix3x2.CreateTranslation(attachment.Offset);
-                list.Transform = FlipY * local * _world[data.BoneOfSlot(s)] * toCanvas;
+                if (!ReferenceEquals(_attachmentMatrixOf[s], attachment))
+                {
+                    _attachmentMatrix[s] = FlipY
+                        * Matrix3x2.CreateScale(attachment.Scale)
+                        * Matrix3x2.CreateRotation(attachment.Rotation * (MathF.PI / 180f))
+                        * Matrix3x2.CreateTranslation(attachment.Offset);
+                    _attachmentMatrixOf[s] = attachment;
+                }
+
+                list.Transform = _attachmentMatrix[s] * _world[data.BoneOfSlot(s)] * toCanvas;
                 var sprite = attachment.Sprite;
                 var color = Color * data.Slots[s].Color.WithAlpha(1f);
                 list.Sprite(sprite.Texture, sprite.Rect, sprite.LocalRect(sprite.Size), color.WithAlpha(color.A * alpha));

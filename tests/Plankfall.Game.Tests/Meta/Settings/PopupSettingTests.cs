@@ -7,7 +7,7 @@ using Plankfall.Game.Tests.Shell.Startup;
 
 namespace Plankfall.Game.Tests.Meta.Settings;
 
-/// <summary>The settings window opened over the scenes of a game booted from its boot scene (home and gameplay are probes).</summary>
+/// <summary>The settings window opened over the scenes of a game booted from its boot scene (the real home and gameplay scenes).</summary>
 public sealed class PopupSettingTests : IDisposable
 {
     private StartupHost? _host;
@@ -111,6 +111,7 @@ public sealed class PopupSettingTests : IDisposable
         Boot();
         var popup = Open();
         var retry = ButtonOf(popup, "BtnRetry");
+        var starts = _host!.Count("ev_start_mini_level_1");
 
         retry.Click();
         retry.Click();
@@ -118,7 +119,7 @@ public sealed class PopupSettingTests : IDisposable
         retry.Click();
         _host.RunSeconds(1f);
 
-        Assert.Equal(["LoadLevel(True, False)"], _host.Engine.Scenes.FindFirstObjectOfType<GameplayProbe>()!.Calls.Skip(1));
+        Assert.Equal(starts + 1, _host.Count("ev_start_mini_level_1"));
         Assert.False(popup.IsOpen);
     }
 
@@ -192,5 +193,24 @@ public sealed class PopupSettingTests : IDisposable
         UserData.ThemeGame = 0;
         _host!.Engine.Broker.Publish(new EvtChangeTheme());
         Assert.Equal("christmas", popup.txtChristmas1.Term);
+    }
+    [Fact]
+    public void TheLookButtonPressedTwiceTurnsTheLookOverOnceAndBringsInTheNewLooksHome()
+    {
+        Boot(home: true);
+        Assert.Equal(0, UserData.ThemeGame);
+        var popup = Open();
+        var look = ButtonOf(popup, "BtnChris");
+        var visits = _host!.Manager.CountGoHomeScene;
+
+        look.Click();
+        look.Click();
+        Assert.True(_host.RunUntil(() => _host.Manager.IsLoadSceneDone && !_host.Loading.GameObject.ActiveSelf));
+
+        Assert.Equal(1, UserData.ThemeGame);
+        Assert.Equal(Plankfall.Game.Shell.SceneCatalog.HomeChristmas, _host.Engine.Scenes.Active.BuildIndex);
+        Assert.Equal(visits + 1, _host.Manager.CountGoHomeScene);
+        Assert.False(popup.IsOpen);
+        Assert.Equal(nameof(MusicClips.BGM_Christmas), Assert.Single(Audio.ActiveMusic).Clip!.Name);
     }
 }
