@@ -275,7 +275,7 @@ public sealed class PopupSetting : Popup, IPopupInit
             {
                 // Each name in its own script when a font draws it; otherwise in English, greyed and not choosable.
                 var face = fonts?.FaceOf(language) ?? (fonts is null ? FontFace.Main : null);
-                drdChangeLang.AddOption(face is null ? language : DisplayName(language), face, face is not null);
+                drdChangeLang.AddOption(fonts?.OptionName(language) ?? DisplayName(language), face, face is not null);
             }
         }
 
