@@ -82,7 +82,7 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutController
 
     protected float AlignmentOnAxis(int axis) => axis == 0 ? ChildAlignment.Horizontal() : ChildAlignment.Vertical();
 
-    /// <summary>Where content of <paramref name="requiredSpaceWithoutPadding"/> starts so it sits per the alignment.</summary>
+    /// <summary>Where content of <paramref name="requiredSpaceWithoutPadding"/> starts so it sits where the alignment puts it.</summary>
     protected float GetStartOffset(int axis, float requiredSpaceWithoutPadding)
     {
         var required = requiredSpaceWithoutPadding + (axis == 0 ? Padding.Horizontal : Padding.Vertical);
