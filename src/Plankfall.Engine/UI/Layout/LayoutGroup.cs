@@ -15,9 +15,9 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutController
     private Vector2 _totalPreferred;
     private Vector2 _totalFlexible;
 
-    public Padding Padding { get; set; }
+    public Padding Padding { get; set => SetLayoutInput(ref field, value); }
 
-    public TextAnchor ChildAlignment { get; set; } = TextAnchor.UpperLeft;
+    public TextAnchor ChildAlignment { get; set => SetLayoutInput(ref field, value); } = TextAnchor.UpperLeft;
 
     public float MinWidth => _totalMin.X;
 
