@@ -29,27 +29,24 @@ public static class DesktopProcess
         RunAsync(workingDirectory, [], args);
 
     /// <param name="unset">Environment variables to remove for the child.</param>
-    public static async Task<DesktopRun> RunAsync(string workingDirectory, string[] unset, params string[] args)
-    {
-        var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet")
-        {
-            WorkingDirectory = workingDirectory,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        info.ArgumentList.Add(AssemblyPath);
-        foreach (var arg in args)
-        {
-            info.ArgumentList.Add(arg);
-        }
+    public static Task<DesktopRun> RunAsync(string workingDirectory, string[] unset, params string[] args) =>
+        RunAsync(workingDirectory, unset, new Dictionary<string, string>(), args);
 
-        // Keep the user's own desktop settings and font choice out of the run.
-        info.Environment["XDG_CONFIG_HOME"] = Path.Combine(workingDirectory, "config");
-        info.Environment.Remove("PLANKFALL_FONT");
+    /// <param name="set">Environment variables to give the child (a machine's locale, say).</param>
+    public static Task<DesktopRun> RunWithAsync(string workingDirectory, IReadOnlyDictionary<string, string> set, params string[] args) =>
+        RunAsync(workingDirectory, [], set, args);
+
+    private static async Task<DesktopRun> RunAsync(string workingDirectory, string[] unset, IReadOnlyDictionary<string, string> set, string[] args)
+    {
+        var info = StartInfo(workingDirectory, args);
         foreach (var name in unset)
         {
             info.Environment.Remove(name);
+        }
+
+        foreach (var (name, value) in set)
+        {
+            info.Environment[name] = value;
         }
 
         using var process = new Process { StartInfo = info };
@@ -84,21 +81,7 @@ public static class DesktopProcess
     /// </summary>
     public static async Task<DesktopRun> RunAndKillAsync(string workingDirectory, Func<string, bool> killWhen, params string[] args)
     {
-        var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet")
-        {
-            WorkingDirectory = workingDirectory,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        info.ArgumentList.Add(AssemblyPath);
-        foreach (var arg in args)
-        {
-            info.ArgumentList.Add(arg);
-        }
-
-        info.Environment["XDG_CONFIG_HOME"] = Path.Combine(workingDirectory, "config");
-        info.Environment.Remove("PLANKFALL_FONT");
+        var info = StartInfo(workingDirectory, args);
         using var process = new Process { StartInfo = info };
         var output = new StringBuilder();
         var errors = new StringBuilder();
@@ -127,6 +110,28 @@ public static class DesktopProcess
         return finished == seen.Task
             ? new DesktopRun(process.ExitCode, Locked(output), Locked(errors))
             : throw new TimeoutException($"The desktop host ended or hung before it could be killed.\n{output}\n{errors}");
+    }
+
+    // The host run from its built assembly with the given arguments, its output redirected, and the user's own
+    // desktop settings and font choice kept out of the run.
+    private static ProcessStartInfo StartInfo(string workingDirectory, string[] args)
+    {
+        var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet")
+        {
+            WorkingDirectory = workingDirectory,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        info.ArgumentList.Add(AssemblyPath);
+        foreach (var arg in args)
+        {
+            info.ArgumentList.Add(arg);
+        }
+
+        info.Environment["XDG_CONFIG_HOME"] = Path.Combine(workingDirectory, "config");
+        info.Environment.Remove("PLANKFALL_FONT");
+        return info;
     }
 
     private static void Append(StringBuilder sb, string? line)

@@ -10,28 +10,19 @@ namespace Plankfall.Engine.Tweening;
 public static class TweenSettings
 {
     public static T SetEase<T>(this T handle, Ease ease)
-        where T : struct, ITweenHandle
-    {
-        if (handle.AsTween().Live is { } core)
+        where T : struct, ITweenHandle =>
+        With(handle, ease, static (core, value) =>
         {
-            core.Ease = ease;
+            core.Ease = value;
             core.CustomEase = null;
-        }
-
-        return handle;
-    }
+        });
 
     /// <summary>Eases with a curve of the caller's own: progress 0..1 in, eased progress out.</summary>
     public static T SetEase<T>(this T handle, Func<float, float> curve)
         where T : struct, ITweenHandle
     {
         ArgumentNullException.ThrowIfNull(curve);
-        if (handle.AsTween().Live is { } core)
-        {
-            core.CustomEase = curve;
-        }
-
-        return handle;
+        return With(handle, curve, static (core, value) => core.CustomEase = value);
     }
 
     /// <summary>
@@ -55,99 +46,46 @@ public static class TweenSettings
     /// incremental loops as restarts.
     /// </summary>
     public static T SetLoops<T>(this T handle, int loops, LoopType type = LoopType.Restart)
-        where T : struct, ITweenHandle
-    {
-        if (handle.AsTween().Live is { } core)
+        where T : struct, ITweenHandle =>
+        With(handle, (loops, type), static (core, value) =>
         {
-            core.Loops = loops < 0 ? -1 : Math.Max(loops, 1);
-            core.LoopType = type;
-        }
-
-        return handle;
-    }
+            core.Loops = value.loops < 0 ? -1 : Math.Max(value.loops, 1);
+            core.LoopType = value.type;
+        });
 
     /// <summary>Chooses the clock of a top-level tween; inside a sequence the sequence's clock counts.</summary>
     public static T SetClock<T>(this T handle, TweenClock clock)
-        where T : struct, ITweenHandle
-    {
-        if (handle.AsTween().Live is { } core)
-        {
-            core.Clock = clock;
-        }
-
-        return handle;
-    }
+        where T : struct, ITweenHandle =>
+        With(handle, clock, static (core, value) => core.Clock = value);
 
     /// <summary>The object that <see cref="TweenRunner.Kill"/> finds this tween by; a destroyed target stops it.</summary>
     public static T SetTarget<T>(this T handle, object? target)
-        where T : struct, ITweenHandle
-    {
-        if (handle.AsTween().Live is { } core)
-        {
-            core.Target = target;
-        }
-
-        return handle;
-    }
+        where T : struct, ITweenHandle =>
+        With(handle, target, static (core, value) => core.Target = value);
 
     public static T OnStart<T>(this T handle, Action? callback)
-        where T : struct, ITweenHandle
-    {
-        if (handle.AsTween().Live is { } core)
-        {
-            core.OnStart = callback;
-        }
-
-        return handle;
-    }
+        where T : struct, ITweenHandle =>
+        With(handle, callback, static (core, value) => core.OnStart = value);
 
     /// <summary>Called after every update that moved the tween.</summary>
     public static T OnUpdate<T>(this T handle, Action? callback)
-        where T : struct, ITweenHandle
-    {
-        if (handle.AsTween().Live is { } core)
-        {
-            core.OnUpdate = callback;
-        }
-
-        return handle;
-    }
+        where T : struct, ITweenHandle =>
+        With(handle, callback, static (core, value) => core.OnUpdate = value);
 
     /// <summary>Called at the end of every loop, the last one included.</summary>
     public static T OnStepComplete<T>(this T handle, Action? callback)
-        where T : struct, ITweenHandle
-    {
-        if (handle.AsTween().Live is { } core)
-        {
-            core.OnStepComplete = callback;
-        }
-
-        return handle;
-    }
+        where T : struct, ITweenHandle =>
+        With(handle, callback, static (core, value) => core.OnStepComplete = value);
 
     /// <summary>Called once when the tween reaches its end (or is completed); not when it is killed.</summary>
     public static T OnComplete<T>(this T handle, Action? callback)
-        where T : struct, ITweenHandle
-    {
-        if (handle.AsTween().Live is { } core)
-        {
-            core.OnComplete = callback;
-        }
-
-        return handle;
-    }
+        where T : struct, ITweenHandle =>
+        With(handle, callback, static (core, value) => core.OnComplete = value);
 
     /// <summary>Called when a top-level tween ends, completed or killed; not when it stops because its object is gone.</summary>
     public static T OnKill<T>(this T handle, Action? callback)
-        where T : struct, ITweenHandle
-    {
-        if (handle.AsTween().Live is { } core)
-        {
-            core.OnKill = callback;
-        }
-
-        return handle;
-    }
+        where T : struct, ITweenHandle =>
+        With(handle, callback, static (core, value) => core.OnKill = value);
 
     /// <summary>Makes the end value relative: it is added to the value found when the tween starts.</summary>
     public static Tween SetRelative(this Tween handle, bool relative = true)
@@ -177,22 +115,14 @@ public static class TweenSettings
     public static T Pause<T>(this T handle)
         where T : struct, ITweenHandle
     {
-        if (TopLevel(handle) is { } core)
-        {
-            core.Paused = true;
-        }
-
+        TopLevel(handle)?.Paused = true;
         return handle;
     }
 
     public static T Play<T>(this T handle)
         where T : struct, ITweenHandle
     {
-        if (TopLevel(handle) is { } core)
-        {
-            core.Paused = false;
-        }
-
+        TopLevel(handle)?.Paused = false;
         return handle;
     }
 
@@ -222,6 +152,18 @@ public static class TweenSettings
     {
         var tween = handle.AsTween();
         return Wait.Until(() => !tween.IsActive);
+    }
+
+    // Sets a value on a live tween and hands the handle back; the setters are static so a chain allocates nothing.
+    private static T With<T, TValue>(T handle, TValue value, Action<TweenCore, TValue> set)
+        where T : struct, ITweenHandle
+    {
+        if (handle.AsTween().Live is { } core)
+        {
+            set(core, value);
+        }
+
+        return handle;
     }
 
     private static TweenCore? TopLevel<T>(T handle)

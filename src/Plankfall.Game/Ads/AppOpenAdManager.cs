@@ -32,7 +32,7 @@ public sealed partial class AppOpenAdManager : Singleton<AppOpenAdManager>, IApp
     private int _retryAttempt;
     private bool _isShowAOA;
     private bool _isForeground = true;
-    private bool _isResumePending;
+    private readonly ResumeAdGate _resume = new(byAppOpen: true);
     private bool _isInit;
     private int _loadVersion;
     private Routine? _reload;
@@ -168,43 +168,7 @@ public sealed partial class AppOpenAdManager : Singleton<AppOpenAdManager>, IApp
         ShowAdsResume();
     }
 
-    public void ShowAdsResume()
-    {
-        if (!_isForeground || MediationManager.IsShowingAds || !AdGates.IsDoneLoading(Engine) || !AdGates.IsShowAd
-            || !KV_Data.GetBoolData(AdGates.ResumeAdsKey) || !KV_Data.GetBoolData(AdGates.ShowOpenAdsResumeKey))
-        {
-            return;
-        }
-
-        if (MediationManager.IsSkipResumeAds)
-        {
-            MediationManager.IsSkipResumeAds = false;
-            return;
-        }
-
-        // Quick returns in a row bring one ad, not one each.
-        if (_isResumePending)
-        {
-            return;
-        }
-
-        _isResumePending = true;
-        StartRoutine(DelayShowAdsResume());
-    }
-
-    public IEnumerator<Wait> DelayShowAdsResume()
-    {
-        yield return Wait.RealSeconds(AdGates.ResumeDelaySeconds);
-        _isResumePending = false;
-
-        // A full-screen ad that came up during the delay keeps the screen to itself.
-        if (MediationManager.IsShowingAds || AdGates.IsFullScreenAdUp(Engine))
-        {
-            yield break;
-        }
-
-        ShowAppOpenAd(false);
-    }
+    public void ShowAdsResume() => _resume.OnReturn(this, _isForeground, () => ShowAppOpenAd(false));
 
     protected override void Awake()
     {

@@ -1,4 +1,3 @@
-using Plankfall.Engine.Routines;
 using Plankfall.Game.Shell.Popups;
 
 namespace Plankfall.Game.Ads;
@@ -15,49 +14,13 @@ public sealed partial class MediationManager
     /// <summary>Scaled seconds counted while <see cref="stateCheckScreenShot"/> is 1.</summary>
     public float countTimeCheckScreenShot;
 
-    private bool _isResumePending;
+    private readonly ResumeAdGate _resume = new(byAppOpen: false);
 
     /// <summary>A resume interstitial waits out its real-time delay.</summary>
-    public bool IsResumeAdPending => _isResumePending;
+    public bool IsResumeAdPending => _resume.IsPending;
 
-    /// <summary>Stops unless every gate of the interstitial path holds; a set skip flag is cleared instead of showing.</summary>
-    public void ShowAdsResume(bool focus)
-    {
-        if (!focus || IsShowingAds || !AdGates.IsDoneLoading(Engine) || !AdGates.IsShowAd
-            || !KV_Data.GetBoolData(AdGates.ResumeAdsKey) || KV_Data.GetBoolData(AdGates.ShowOpenAdsResumeKey))
-        {
-            return;
-        }
-
-        if (IsSkipResumeAds)
-        {
-            IsSkipResumeAds = false;
-            return;
-        }
-
-        // Quick returns in a row bring one ad, not one each.
-        if (_isResumePending)
-        {
-            return;
-        }
-
-        _isResumePending = true;
-        StartRoutine(DelayShowAdsResume());
-    }
-
-    public IEnumerator<Wait> DelayShowAdsResume()
-    {
-        yield return Wait.RealSeconds(AdGates.ResumeDelaySeconds);
-        _isResumePending = false;
-
-        // Something full-screen may have come up during the delay (an app-open ad, a rewarded ad): no ad over it.
-        if (IsShowingAds || AdGates.IsFullScreenAdUp(Engine))
-        {
-            yield break;
-        }
-
-        UIManager.InstanceIn(Engine)?.ShowLoadingAdsInter(true, null);
-    }
+    /// <summary>Shows the resume interstitial after its delay when this return may bring one; a set skip flag is spent instead.</summary>
+    public void ShowAdsResume(bool focus) => _resume.OnReturn(this, focus, () => UIManager.InstanceIn(Engine)?.ShowLoadingAdsInter(true, null));
 
     private void OnFocusChanged(bool focus)
     {

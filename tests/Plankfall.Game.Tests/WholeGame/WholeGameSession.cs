@@ -29,9 +29,15 @@ internal sealed class WholeGameSession : IDisposable
 
     private readonly string _directory;
     private readonly Func<AdServiceSettings> _adSettings;
+    private readonly IFontSource _fontSource;
+    private readonly string _deviceLanguage;
 
-    public WholeGameSession(Func<AdServiceSettings>? adSettings = null, DateTime? now = null)
+    /// <param name="fontSource">Which fonts the machine has; by default every language can be drawn.</param>
+    /// <param name="deviceLanguage">The language the machine is set to.</param>
+    public WholeGameSession(Func<AdServiceSettings>? adSettings = null, DateTime? now = null, IFontSource? fontSource = null, string deviceLanguage = "English")
     {
+        _fontSource = fontSource ?? new AnyFontSource();
+        _deviceLanguage = deviceLanguage;
         _directory = Path.Combine(Path.GetTempPath(), "plankfall-whole-game", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_directory);
         _adSettings = adSettings ?? PlayerAdSettings;
@@ -324,8 +330,9 @@ internal sealed class WholeGameSession : IDisposable
         {
             DataDirectory = _directory,
             Clock = Clock,
-            Device = new FixedDeviceInfo("English"),
+            Device = new FixedDeviceInfo(_deviceLanguage),
             Network = new FixedNetworkStatus(true),
+            FontSource = _fontSource,
             RandomSeed = 3,
             LogToConsole = false,
             LogToFile = false,
@@ -334,67 +341,5 @@ internal sealed class WholeGameSession : IDisposable
         CloudServiceOptions.Of(host.Engine).OverrideFilePath = RemoteOverridePath;
         AdServices.Install(host.Engine, _adSettings());
         return host;
-    }
-}
-
-/// <summary>Small look-ups of the home screen for journeys.</summary>
-internal static class WholeGameHomeExtensions
-{
-    /// <summary>The home screen when the home scene is shown and loaded.</summary>
-    public static Plankfall.Game.Meta.Home.HomeUIController? Home(this WholeGameSession game) =>
-        game.Engine.Scenes.Active.BuildIndex is SceneCatalog.Home or SceneCatalog.HomeChristmas
-            ? game.Engine.Scenes.FindFirstObjectOfType<Plankfall.Game.Meta.Home.HomeUIController>()
-            : null;
-
-    /// <summary>Waits until the named popup has finished opening: its buttons take no press before.</summary>
-    public static void WaitForPopupOpen(this WholeGameSession game, string name, int maxFrames = 60 * 5) =>
-        Assert.True(
-            game.RunUntil(() => game.Engine.Scenes.FindObjectsOfType<Popup>().Any(p => p.GameObject.Name.StartsWith(name, StringComparison.Ordinal) && p.Phase == PopupPhase.Open), maxFrames),
-            $"popup '{name}' never finished opening");
-
-    /// <summary>
-    /// Starts a returning player's game: no consent form comes, and a cold-start ad that covers the loading screen
-    /// is closed as a player closes it.
-    /// </summary>
-    public static WholeGameSession BootReturning(this WholeGameSession game)
-    {
-        game.Engine.Scenes.LoadSceneAsync(SceneCatalog.Boot);
-        game.Step();
-        for (var frame = 0; frame < 60 * 60 && !(MediationManager.IsLoadingComplete && !game.Engine.Scenes.IsLoading); frame++)
-        {
-            if (!game.DismissFullScreenAd())
-            {
-                game.Step();
-            }
-        }
-
-        Assert.True(MediationManager.IsLoadingComplete, "the loading screen never finished");
-        game.Step(30);
-        return game;
-    }
-
-    /// <summary>
-    /// Goes home from a level as a player does: the gear, then Home in the settings; an interstitial on the way is
-    /// closed. Returns once the home screen is up and the between-scenes bar has gone.
-    /// </summary>
-    public static void GoHomeThroughSettings(this WholeGameSession game)
-    {
-        Assert.True(game.RunUntil(() => game.Gameplay?.CheckCanTouchUI() == true && game.OpenPopups().Count == 0, 60 * 10), "the level never took a press");
-        game.WaitAndTapButton("BtnPause");
-        game.WaitForPopupOpen(PopupEntry.Setting.Name);
-        game.TapButton("BtnHome");
-        Assert.True(
-            game.RunUntil(() => game.DismissFullScreenAd() || (game.Home() is not null && !Plankfall.Game.Shell.Startup.Loading.Find(game.Engine)!.GameObject.ActiveSelf), 60 * 60),
-            $"no home screen after Home (scene {game.ActiveSceneIndex}, popups {string.Join(",", game.OpenPopups())})");
-        game.Step(5);
-    }
-
-    /// <summary>Plays from the home screen: Play, then waits for the level to take presses.</summary>
-    public static void PlayFromHome(this WholeGameSession game)
-    {
-        game.TapButton("BtnPlay");
-        Assert.True(
-            game.RunUntil(() => game.Gameplay?.LevelController is not null && game.Gameplay.CheckCanTouch() && !Plankfall.Game.Shell.Startup.Loading.Find(game.Engine)!.GameObject.ActiveSelf, 60 * 10),
-            $"Play opened no level (scene {game.ActiveSceneIndex})");
     }
 }

@@ -11,28 +11,21 @@ public sealed partial class WholeGameTests
     [Fact]
     public void A_player_starts_at_home_wins_level_one_through_the_win_and_post_win_popups_goes_home_and_starts_there_again()
     {
-        using var game = new WholeGameSession();
-        File.WriteAllText(game.RemoteOverridePath, """{ "load_gameplay_for_new_user": false }""");
-        game.Boot();
-        game.DismissFullScreenAd();
+        using var game = new WholeGameSession().BootAtHome();
 
         // Home: the start-up visit, level 1 on the path, nothing earned yet.
-        Assert.True(game.RunUntil(() => game.Home() is not null), $"no home screen (scene {game.ActiveSceneIndex})");
         Assert.Equal(SceneCatalog.Home, game.ActiveSceneIndex);
         Assert.Equal("Level 1", LevelLabel(game));
         Assert.Equal("0", game.Home()!.txtNumScrew!.Content);
         Assert.Equal("1", game.Home()!.homeLevel!.NumberOn(HomeLevelController.CurrentCircle));
         Assert.Empty(game.OpenPopups());
 
-        game.TapButton("BtnPlay");
-        Assert.True(game.RunUntil(() => game.Gameplay?.LevelController is not null, 600), "Play opened no level");
+        game.PlayFromHome();
         Assert.Equal(SceneCatalog.Gameplay, game.ActiveSceneIndex);
         Assert.Null(game.Home());
-        Assert.True(game.RunUntil(() => !Plankfall.Game.Shell.Startup.Loading.Find(game.Engine)!.GameObject.ActiveSelf, 180), "the between-scenes bar never ended");
 
         game.PlayCurrentPartToWin();
-        Assert.True(game.RunUntil(() => game.Gameplay!.LevelState == GamePlayConfig.LevelState.HARD && game.Gameplay.CheckCanTouch(), 60 * 10), "the hard part never came");
-        Assert.True(game.RunUntil(() => !game.IsPopupOpen(PopupEntry.Warning.Name), 60 * 5), "the hard-part warning never closed");
+        game.WaitForHardPart();
         var screwsLeft = game.Gameplay!.LevelController!.GetQuantityScrewRemain();
         game.PlayCurrentPartToWin();
 
@@ -67,9 +60,7 @@ public sealed partial class WholeGameTests
         Assert.Null(game.Gameplay);
 
         // Back home on the next start: level 2 and the screws kept.
-        game.Restart().BootReturning();
-        game.DismissFullScreenAd();
-        Assert.True(game.RunUntil(() => game.Home() is not null), $"no home screen after the restart (scene {game.ActiveSceneIndex})");
+        game.RestartToHome();
         Assert.Equal("Level 2", LevelLabel(game));
         Assert.Equal(screwsLeft.ToString(), game.Home()!.txtNumScrew!.Content);
         Assert.Equal("2", game.Home()!.homeLevel!.NumberOn(HomeLevelController.CurrentCircle));

@@ -121,15 +121,10 @@ public sealed partial class WholeGameTests
         var game = new WholeGameSession().Boot();
         Assert.True(game.RunUntil(() => game.Gameplay?.LevelController is not null, 600), "no level on the board");
         game.User.CurrentLevel = level;
-        game.Restart().BootReturning();
 
         // A returning player starts at home and opens the level with Play.
-        Assert.True(game.RunUntil(() => game.Home() is not null, 600), $"no home screen (scene {game.ActiveSceneIndex})");
-        game.RunSeconds(1f);
-        game.WaitAndTapButton("BtnPlay");
-        Assert.True(game.RunUntil(() => game.Gameplay?.LevelController is not null, 60 * 30), $"Play opened no level (scene {game.ActiveSceneIndex}, popups {string.Join(",", game.OpenPopups())})");
-        Assert.True(game.RunUntil(() => !Plankfall.Game.Shell.Startup.Loading.Find(game.Engine)!.GameObject.ActiveSelf, 180), "the between-scenes bar never ended");
-        Assert.True(game.RunUntil(() => game.Gameplay?.LevelController is not null && game.Gameplay.CheckCanTouch(), 600), "no level on the board after the restart");
+        game.RestartToHome();
+        game.PlayFromHome();
         Assert.Equal(level, game.User.CurrentLevel);
         game.RunSeconds(1f);
         return game;

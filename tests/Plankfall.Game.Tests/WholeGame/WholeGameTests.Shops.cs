@@ -17,10 +17,10 @@ public sealed partial class WholeGameTests
     public void A_player_equips_a_board_unlocks_at_random_exchanges_screws_for_tickets_and_buys_a_skip()
     {
         using var game = new WholeGameSession().Boot();
-        WaitForPlayablePart(game);
+        game.WaitForPlayablePart();
 
         // Level 1 teaches the moves with the top bar and the power items put away; they come with level 2.
-        PlayFirstLevel(game);
+        game.WinLevel();
 
         // The shop from the gameplay top bar: the owned board is put in use and the board on screen changes at once.
         game.TapButton("BtnShop");
@@ -46,7 +46,7 @@ public sealed partial class WholeGameTests
 
         // The skip in stock wins the level; the next level comes up on the equipped board.
         game.TapButton("Power" + PowerItemType.SKIP);
-        NextLevel(game, 3);
+        game.NextLevel(3);
         Assert.Equal(BoardSpriteOf(OwnedBoard), BoardSprite(game));
         Assert.Equal(0, game.User.PowerData!.GetPowerNumber(PowerItemType.SKIP));
 
@@ -73,13 +73,13 @@ public sealed partial class WholeGameTests
         Assert.Equal(0, game.User.PowerData.GetPowerNumber(PowerItemType.SKIP));
 
         AssertSaved(game, won, tickets + 9f);
-        Reopen(game);
+        game.RestartToHome();
         AssertSaved(game, won, tickets + 9f);
         Assert.Equal(OwnedBoard, game.User.ShopData!.ListItemUsed[(int)RewardType.BOARD]);
 
         // After the restart the home screen's shop button opens the shop, the board still in use.
         Assert.True(game.RunUntil(() => game.Home() is not null && game.FindButton("BtnShop") is not null, 60 * 10), $"no home shop button (scene {game.ActiveSceneIndex})");
-        Assert.True(game.RunUntil(() => CloseAd(game) || CloseOpenPopup(game) || game.OpenPopups().Count == 0, 60 * 10), $"popups stay over home: {string.Join(",", game.OpenPopups())}");
+        Assert.True(game.RunUntil(() => game.CloseWhatOpenedByItself() || game.OpenPopups().Count == 0, 60 * 10), $"popups stay over home: {string.Join(",", game.OpenPopups())}");
         game.RunSeconds(0.5f);
         game.TapButton("BtnShop");
         Assert.True(game.RunUntil(() => game.IsPopupOpen("PopupShop")), "the shop did not open from home");
@@ -93,13 +93,13 @@ public sealed partial class WholeGameTests
     public void The_extra_hole_of_level_four_opens_for_screws_and_takes_a_screw()
     {
         using var game = new WholeGameSession().Boot();
-        WaitForPlayablePart(game);
-        PlayFirstLevel(game);
+        game.WaitForPlayablePart();
+        game.WinLevel();
 
         // A player who has come as far as level 3 skips it, goes on to level 4 and has 150 screws there.
         game.User.CurrentLevel = 3;
         game.TapButton("Power" + PowerItemType.SKIP);
-        NextLevel(game, 4);
+        game.NextLevel(4);
         game.User.NumScrew = 150f;
         Assert.StartsWith("Levels/4-0", game.Gameplay!.LevelPath);
         var level = game.Gameplay!.LevelController!;
@@ -119,88 +119,8 @@ public sealed partial class WholeGameTests
         game.TapWorld(extra.Transform.Position);
         Assert.True(game.RunUntil(() => extra.IsScrewInHole(), 120), "no screw went into the opened hole");
 
-        Reopen(game);
+        game.RestartToHome();
         Assert.Equal(50f, game.User.NumScrew);
-    }
-
-    private static void WaitForPlayablePart(WholeGameSession game)
-    {
-        Assert.True(game.RunUntil(() => game.Gameplay?.LevelController is not null && game.OpenPopups().Count == 0, 60 * 10), $"no level on the board (scene {game.ActiveSceneIndex}, popups {string.Join(",", game.OpenPopups())})");
-        Assert.True(game.RunUntil(() => game.Gameplay!.CheckCanTouch(), 60 * 10), "the part never became playable");
-        game.RunSeconds(0.8f);
-    }
-
-    // Quits and starts again on the same files, up to the player data being read back.
-    private static void Reopen(WholeGameSession game)
-    {
-        game.Step(2);
-        game.Restart().BootReturning();
-        Assert.True(game.RunUntil(() => UserData.InstanceIn(game.Engine) is { ShopData: not null, PowerData: not null }, 60 * 20), "the player data did not come back");
-    }
-
-    // Level 1 as a player plays it: both parts by their moves, then on past the win popup.
-    private static void PlayFirstLevel(WholeGameSession game)
-    {
-        game.PlayCurrentPartToWin();
-        Assert.True(game.RunUntil(() => CloseAd(game) || (game.Gameplay!.LevelState == GamePlayConfig.LevelState.HARD && game.OpenPopups().Count == 0 && game.Gameplay.CheckCanTouch()), 60 * 10), "level 1 never reached its hard part");
-        game.PlayCurrentPartToWin();
-        NextLevel(game, 2);
-    }
-
-    // The win popup's Next (and the post-win popup's Later when an earned cosmetic is shown), then the next level
-    // on the board and playable.
-    private static void NextLevel(WholeGameSession game, int level)
-    {
-        Assert.True(game.RunUntil(() => CloseAd(game) || game.IsPopupOpen("PopupWin"), 60 * 10), "the win popup did not open");
-        game.WaitForPopupOpen("PopupWin");
-        game.RunSeconds(1f);
-        game.TapButtonIn("PopupWin", "BtnNext");
-        Assert.True(game.RunUntil(() => CloseAd(game) || LeavePostWin(game) || (game.User.CurrentLevel == level && game.Gameplay?.LevelController is not null && game.Gameplay.LevelState == GamePlayConfig.LevelState.MINI && game.OpenPopups().Count == 0), 60 * 20), $"level {level} never came up (popups {string.Join(",", game.OpenPopups())}, state {game.Gameplay?.GameplayState})");
-        WaitForPlayablePart(game);
-    }
-
-    // Never ends a wait by itself: it only answers the post-win popup when it has finished opening.
-    private static bool LeavePostWin(WholeGameSession game)
-    {
-        foreach (var name in new[] { "BtnLater", "BtnTapContinue" })
-        {
-            if (game.FindButtonIn("PopupPostWin", name) is { } button
-                && game.Engine.Scenes.FindObjectsOfType<Popup>().Any(p => p.GameObject.Name.StartsWith("PopupPostWin", StringComparison.Ordinal) && p.Phase == PopupPhase.Open))
-            {
-                game.TapCanvas(game.CentreOf(button));
-                break;
-            }
-        }
-
-        return false;
-    }
-
-    // Never ends a wait by itself: it closes a popup that came up by itself (the daily reward at home) once it is open.
-    private static bool CloseOpenPopup(WholeGameSession game)
-    {
-        foreach (var popup in game.Engine.Scenes.FindObjectsOfType<Popup>())
-        {
-            if (popup.Phase == PopupPhase.Open && game.FindButtonIn(popup.GameObject.Name, "BtnClose") is { } close)
-            {
-                game.TapCanvas(game.CentreOf(close));
-                break;
-            }
-        }
-
-        return false;
-    }
-
-    private static bool CloseAd(WholeGameSession game)
-    {
-        game.DismissFullScreenAd();
-        return false;
-    }
-
-    private static void DismissAds(WholeGameSession game)
-    {
-        while (game.DismissFullScreenAd())
-        {
-        }
     }
 
     private static void TapCell(WholeGameSession game, int item)

@@ -1,4 +1,3 @@
-using Plankfall.Game.Foundation;
 using Plankfall.Game.Shell;
 using Plankfall.Game.Shell.Popups;
 
@@ -30,8 +29,7 @@ public sealed class WinRewardDurabilityTests
         using var game = new WholeGameSession().Boot();
         Assert.True(game.RunUntil(() => game.Gameplay?.LevelController is not null, 600), "no level on the board");
         game.PlayCurrentPartToWin();
-        Assert.True(game.RunUntil(() => game.Gameplay!.LevelState == GamePlayConfig.LevelState.HARD && game.Gameplay.CheckCanTouch(), 60 * 10), "the hard part never came");
-        Assert.True(game.RunUntil(() => !game.IsPopupOpen(PopupEntry.Warning.Name), 60 * 5), "the hard-part warning never closed");
+        game.WaitForHardPart();
         var screwsLeft = game.Gameplay!.LevelController!.GetQuantityScrewRemain();
         Assert.True(screwsLeft > 0, "the level must leave screws to fly");
         game.PlayCurrentPartToWin();

@@ -60,29 +60,9 @@ public sealed class AdServices
     /// </summary>
     public void ApplyConsent(bool hasUserConsent)
     {
-        if (Mediation.IsConsentSet)
+        foreach (var sdk in new AdSdk[] { Mediation, HeaderBidding, SecondNetwork, MobileAds, Attribution })
         {
-            Mediation.SetHasUserConsent(hasUserConsent);
-        }
-
-        if (HeaderBidding.IsConsentSet)
-        {
-            HeaderBidding.SetHasUserConsent(hasUserConsent);
-        }
-
-        if (SecondNetwork.IsConsentSet)
-        {
-            SecondNetwork.SetHasUserConsent(hasUserConsent);
-        }
-
-        if (MobileAds.IsConsentSet)
-        {
-            MobileAds.SetHasUserConsent(hasUserConsent);
-        }
-
-        if (Attribution.IsConsentSet)
-        {
-            Attribution.SetConsentData(hasUserConsent);
+            sdk.PassOnConsent(hasUserConsent);
         }
     }
 

@@ -47,12 +47,7 @@ public sealed class PlankPainter(float barPixels)
                 continue;
             }
 
-            var c = ramp.At(map.Shade[i]);
-            var (r, g, b, _) = c.ToBytes();
-            px[(i * 4) + 0] = r;
-            px[(i * 4) + 1] = g;
-            px[(i * 4) + 2] = b;
-            px[(i * 4) + 3] = (byte)Math.Clamp((int)((a * 255f) + 0.5f), 0, 255);
+            Put(px, i, ramp.At(map.Shade[i]), a);
         }
 
         EdgeBleed.Apply(texture);
@@ -94,15 +89,21 @@ public sealed class PlankPainter(float barPixels)
             stripe *= Math.Clamp((shade - 0.12f) / 0.12f, 0f, 1f);
             var c = Color.Lerp(ramps.Body.At(shade), ramps.Stripe.At(shade), stripe);
             c = Color.Lerp(c, PlankPalette.Snow.At(0.35f + (shade * 0.65f)), frost[i]);
-            var (r, g, b, _) = c.ToBytes();
-            px[(i * 4) + 0] = r;
-            px[(i * 4) + 1] = g;
-            px[(i * 4) + 2] = b;
-            px[(i * 4) + 3] = (byte)Math.Clamp((int)((a * 255f) + 0.5f), 0, 255);
+            Put(px, i, c, a);
         }
 
         EdgeBleed.Apply(texture);
         return texture;
+    }
+
+    // One pixel of a colourized plank: the colour opaque, the shading map's coverage as its alpha.
+    private static void Put(byte[] px, int i, Color c, float coverage)
+    {
+        var (r, g, b, _) = c.ToBytes();
+        px[(i * 4) + 0] = r;
+        px[(i * 4) + 1] = g;
+        px[(i * 4) + 2] = b;
+        px[(i * 4) + 3] = (byte)Math.Clamp((int)((coverage * 255f) + 0.5f), 0, 255);
     }
 
     // Snow resting on the top edge of every arm, kept inside the rim so the outline stays whole.

@@ -1,6 +1,3 @@
-using Plankfall.Engine.Objects;
-using Plankfall.Engine.UI;
-using Plankfall.Game.Foundation;
 using Plankfall.Game.Shell;
 using Plankfall.Game.Shell.Popups;
 using Plankfall.Game.Shell.Startup;
@@ -14,7 +11,7 @@ public sealed class HomeSceneFlowTests
     [Fact]
     public void The_daily_popup_opens_by_itself_on_the_second_home_visit_of_a_run_only()
     {
-        using var game = StartAtHome();
+        using var game = new WholeGameSession().BootAtHome();
         var manager = game.Engine.Scenes.FindFirstObjectOfType<GameManager>()!;
         game.User.IsClaimDaily = false;
         Assert.Equal(1, manager.CountGoHomeScene);
@@ -25,7 +22,7 @@ public sealed class HomeSceneFlowTests
             game.TapButton("BtnPlay");
             Assert.True(game.RunUntil(() => game.Gameplay?.LevelController is not null && manager.IsLoadSceneDone, 600), "Play opened no level");
             manager.ShowSceneHome(false, null);
-            Assert.True(game.RunUntil(() => game.Home() is not null && !Loading.Find(game.Engine)!.GameObject.ActiveSelf, 600), "no home screen after the bar");
+            Assert.True(game.RunUntil(() => game.Home() is not null && !game.IsBetweenScenes(), 600), "no home screen after the bar");
             game.Step(5);
 
             Assert.Equal(visit, manager.CountGoHomeScene);
@@ -41,7 +38,7 @@ public sealed class HomeSceneFlowTests
     [Fact]
     public void Home_and_play_load_once_however_fast_they_are_asked_for()
     {
-        using var game = StartAtHome();
+        using var game = new WholeGameSession().BootAtHome();
         var manager = game.Engine.Scenes.FindFirstObjectOfType<GameManager>()!;
         var loads = 0;
         game.Engine.Scenes.SceneLoaded += _ => loads++;
@@ -61,7 +58,7 @@ public sealed class HomeSceneFlowTests
         manager.ShowSceneHome(false, null);
         game.Step();
         manager.ShowSceneHome(false, null);
-        Assert.True(game.RunUntil(() => game.Home() is not null && !Loading.Find(game.Engine)!.GameObject.ActiveSelf, 600));
+        Assert.True(game.RunUntil(() => game.Home() is not null && !game.IsBetweenScenes(), 600));
         game.RunSeconds(1f);
 
         Assert.Equal(2, loads);
@@ -72,29 +69,8 @@ public sealed class HomeSceneFlowTests
     [Fact]
     public void The_christmas_look_opens_the_same_home_screen()
     {
-        using var game = new WholeGameSession();
-        File.WriteAllText(game.RemoteOverridePath, """{ "load_gameplay_for_new_user": false, "test_v3": true }""");
-        game.Boot();
-        game.DismissFullScreenAd();
-
-        Assert.True(game.RunUntil(() => game.Home() is not null, 600), $"no home screen (scene {game.ActiveSceneIndex})");
+        using var game = new WholeGameSession().BootAtHome(christmas: true);
         Assert.Equal(SceneCatalog.HomeChristmas, game.ActiveSceneIndex);
         Assert.NotNull(game.FindButton("BtnPlay"));
-    }
-
-    private static WholeGameSession StartAtHome()
-    {
-        var game = new WholeGameSession();
-        File.WriteAllText(game.RemoteOverridePath, """{ "load_gameplay_for_new_user": false }""");
-        game.Boot();
-        game.DismissFullScreenAd();
-        Assert.True(game.RunUntil(() => game.Home() is not null, 600), $"no home screen (scene {game.ActiveSceneIndex})");
-        if (!game.Engine.Resources.Contains(PopupEntry.Daily.Path))
-        {
-            // Until the daily popup lands, a bare popup stands in for it so its opening can be seen.
-            game.Engine.Resources.Register(PopupEntry.Daily.Path, UIFactory.Template(PopupEntry.Daily.Name, root => root.AddComponent<Popup>()));
-        }
-
-        return game;
     }
 }

@@ -9,7 +9,7 @@ public sealed class RaceToastTests
     public void TwoPressesOneAndAHalfSecondsApartKeepTheRaceToastUpForThreeAndAHalfSeconds()
     {
         using var game = new WholeGameSession().Boot();
-        WholeGameTests.GoHomeThroughTheSettings(game);
+        game.GoHomeAsANewPlayer();
         var home = game.Engine.Scenes.FindFirstObjectOfType<HomeUIController>()!;
         var toast = home.barToastRace!;
         Assert.False(toast.ActiveSelf);

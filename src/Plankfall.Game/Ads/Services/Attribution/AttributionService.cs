@@ -10,16 +10,18 @@ namespace Plankfall.Game.Ads.Services.Attribution;
 /// conversion data (from the settings) to its listener on a later frame, and takes ad revenues, which it records as
 /// "ad_revenue" on the attribution channel of the telemetry sink.
 /// </summary>
-public sealed class AttributionService
+public sealed class AttributionService : AdSdk
 {
     public const string AdRevenueEvent = "ad_revenue";
 
-    private readonly AdServices _services;
     private readonly List<AdRevenueReport> _revenues = [];
     private IConversionDataListener? _listener;
     private bool _started;
 
-    internal AttributionService(AdServices services) => _services = services;
+    internal AttributionService(AdServices services)
+        : base(services, AdServiceJournal.Attribution, nameof(SetConsentData))
+    {
+    }
 
     public bool IsDebug { get; private set; }
 
@@ -29,47 +31,37 @@ public sealed class AttributionService
 
     public bool IsStarted => _started;
 
-    /// <summary>The player's consent to attribution, as the consent step answered it (false until then).</summary>
-    public bool HasUserConsent { get; private set; }
-
-    /// <summary>The game has told this service an answer; a changed answer is passed on from then on.</summary>
-    internal bool IsConsentSet { get; private set; }
-
     /// <summary>Every ad revenue reported, in order.</summary>
     public IReadOnlyList<AdRevenueReport> AdRevenues => _revenues;
 
-    private AttributionSettings Settings => _services.Settings.Attribution;
+    private AttributionSettings Settings => Services.Settings.Attribution;
 
-    public void SetConsentData(bool hasUserConsent)
-    {
-        _services.Record(AdServiceJournal.Attribution, nameof(SetConsentData), hasUserConsent ? "true" : "false");
-        HasUserConsent = hasUserConsent;
-        IsConsentSet = true;
-    }
+    /// <summary>The player's consent to attribution.</summary>
+    public void SetConsentData(bool hasUserConsent) => TakeConsent(hasUserConsent);
 
     public void SetIsDebug(bool isDebug)
     {
-        _services.Record(AdServiceJournal.Attribution, nameof(SetIsDebug), isDebug ? "true" : "false");
+        Services.Record(AdServiceJournal.Attribution, nameof(SetIsDebug), isDebug ? "true" : "false");
         IsDebug = isDebug;
     }
 
     public void InitSDK(string devKey, string appId, IConversionDataListener? listener)
     {
-        _services.Record(AdServiceJournal.Attribution, nameof(InitSDK),
+        Services.Record(AdServiceJournal.Attribution, nameof(InitSDK),
             $"{(string.IsNullOrEmpty(devKey) ? "no dev key" : "dev key set")}, {(listener is null ? "no listener" : "listener")}");
         DevKey = devKey ?? string.Empty;
         AppId = appId ?? string.Empty;
         _listener = listener;
         if (DevKey.Length == 0)
         {
-            _services.Warning("the attribution developer key is empty; the local service starts anyway.");
+            Services.Warning("the attribution developer key is empty; the local service starts anyway.");
         }
     }
 
     /// <summary>Starts the service once; the listener, if any, then gets the conversion data (or its failure).</summary>
     public void StartSDK()
     {
-        _services.Record(AdServiceJournal.Attribution, nameof(StartSDK));
+        Services.Record(AdServiceJournal.Attribution, nameof(StartSDK));
         if (_started)
         {
             return;
@@ -82,9 +74,9 @@ public sealed class AttributionService
         }
 
         var settings = Settings;
-        var fails = settings.ConversionFails || !_services.Engine.Network.IsReachable;
+        var fails = settings.ConversionFails || !Services.Engine.Network.IsReachable;
         var data = JsonSerializer.Serialize(settings.ConversionData);
-        _services.Post(settings.ConversionDelaySeconds, () =>
+        Services.Post(settings.ConversionDelaySeconds, () =>
         {
             if (fails)
             {
@@ -124,7 +116,7 @@ public sealed class AttributionService
         }
         catch (JsonException ex)
         {
-            _services.Warning($"the attribution callback text is not a JSON object ({ex.Message}); an empty map is used.");
+            Services.Warning($"the attribution callback text is not a JSON object ({ex.Message}); an empty map is used.");
         }
 
         return map;
@@ -135,13 +127,13 @@ public sealed class AttributionService
     {
         if (IsDebug)
         {
-            _services.Info($"attribution {label}: {text}");
+            Services.Info($"attribution {label}: {text}");
         }
     }
 
     public void LogAdRevenue(string networkName, MediationNetworkType networkType, double revenue, string currency, IReadOnlyDictionary<string, string> values)
     {
-        _services.Record(AdServiceJournal.Attribution, nameof(LogAdRevenue),
+        Services.Record(AdServiceJournal.Attribution, nameof(LogAdRevenue),
             string.Create(CultureInfo.InvariantCulture, $"{networkName}, {networkType}, {revenue}, {currency}"));
         var report = new AdRevenueReport(networkName ?? string.Empty, networkType, revenue, currency ?? string.Empty, [.. values ?? new Dictionary<string, string>()]);
         _revenues.Add(report);
@@ -153,6 +145,6 @@ public sealed class AttributionService
             new("currency", report.Currency),
         };
         fields.AddRange(report.Values.Select(v => new KeyValuePair<string, object>(v.Key, v.Value)));
-        TelemetrySink.Of(_services.Engine).Record(TelemetryChannel.Attribution, AdRevenueEvent, fields);
+        TelemetrySink.Of(Services.Engine).Record(TelemetryChannel.Attribution, AdRevenueEvent, fields);
     }
 }

@@ -8,7 +8,7 @@ namespace Plankfall.Game.Ads.Services.Bidding;
 /// The local header-bidding service: initialised with an application key, it answers each request with a bid or an
 /// error after a delay, on a later frame. Without an application key every request answers an error.
 /// </summary>
-public sealed class HeaderBiddingService
+public sealed class HeaderBiddingService : AdSdk
 {
     /// <summary>The network info that names the mediation service as the receiver of a bid.</summary>
     public const string MediationNetwork = "mediation";
@@ -17,13 +17,12 @@ public sealed class HeaderBiddingService
     public const int NoBidCode = 2;
     public const int NoNetworkCode = 3;
 
-    private readonly AdServices _services;
     private readonly Random _random;
     private int _bidCounter;
 
     internal HeaderBiddingService(AdServices services, Random random)
+        : base(services, AdServiceJournal.HeaderBidding, nameof(SetHasUserConsent))
     {
-        _services = services;
         _random = random;
     }
 
@@ -35,41 +34,30 @@ public sealed class HeaderBiddingService
 
     public bool Logging { get; private set; }
 
-    /// <summary>The player's consent to personalised ads, as the consent step answered it (false until then).</summary>
-    public bool HasUserConsent { get; private set; }
+    private HeaderBiddingSettings Settings => Services.Settings.HeaderBidding;
 
-    /// <summary>The game has told this service an answer; a changed answer is passed on from then on.</summary>
-    internal bool IsConsentSet { get; private set; }
-
-    private HeaderBiddingSettings Settings => _services.Settings.HeaderBidding;
-
-    public void SetHasUserConsent(bool hasUserConsent)
-    {
-        _services.Record(AdServiceJournal.HeaderBidding, nameof(SetHasUserConsent), hasUserConsent ? "true" : "false");
-        HasUserConsent = hasUserConsent;
-        IsConsentSet = true;
-    }
+    public void SetHasUserConsent(bool hasUserConsent) => TakeConsent(hasUserConsent);
 
     public void Initialize(string appKey)
     {
-        _services.Record(AdServiceJournal.HeaderBidding, nameof(Initialize), string.IsNullOrEmpty(appKey) ? "no key" : "key set");
+        Services.Record(AdServiceJournal.HeaderBidding, nameof(Initialize), string.IsNullOrEmpty(appKey) ? "no key" : "key set");
         AppKey = appKey ?? string.Empty;
         IsInitialized = AppKey.Length > 0;
         if (!IsInitialized)
         {
-            _services.Warning("the header-bidding application key is empty; every bid request will answer an error.");
+            Services.Warning("the header-bidding application key is empty; every bid request will answer an error.");
         }
     }
 
     public void SetTestMode(bool enabled)
     {
-        _services.Record(AdServiceJournal.HeaderBidding, nameof(SetTestMode), enabled ? "true" : "false");
+        Services.Record(AdServiceJournal.HeaderBidding, nameof(SetTestMode), enabled ? "true" : "false");
         TestMode = enabled;
     }
 
     public void SetLogging(bool enabled)
     {
-        _services.Record(AdServiceJournal.HeaderBidding, nameof(SetLogging), enabled ? "true" : "false");
+        Services.Record(AdServiceJournal.HeaderBidding, nameof(SetLogging), enabled ? "true" : "false");
         Logging = enabled;
     }
 
@@ -77,14 +65,14 @@ public sealed class HeaderBiddingService
     public void Send(BidRequest request)
     {
         ArgumentNullException.ThrowIfNull(request);
-        _services.Record(AdServiceJournal.HeaderBidding, nameof(Send), request.ToString());
+        Services.Record(AdServiceJournal.HeaderBidding, nameof(Send), request.ToString());
         var settings = Settings;
         BidError? error = null;
         if (!IsInitialized)
         {
             error = Error(NotInitializedCode, "Header bidding is not initialised.");
         }
-        else if (!_services.Engine.Network.IsReachable)
+        else if (!Services.Engine.Network.IsReachable)
         {
             error = Error(NoNetworkCode, "No network connection.");
         }
@@ -94,7 +82,7 @@ public sealed class HeaderBiddingService
         }
 
         var response = error is null ? NewResponse(request, settings.BidPrice) : null;
-        _services.Post(settings.BidDelaySeconds, () =>
+        Services.Post(settings.BidDelaySeconds, () =>
         {
             if (request.IsDisposed)
             {

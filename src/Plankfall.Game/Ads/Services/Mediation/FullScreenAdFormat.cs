@@ -7,19 +7,14 @@ namespace Plankfall.Game.Ads.Services.Mediation;
 /// ad is ready, and a show drawn by the service's overlay, with the notices a mediation SDK raises. Every notice
 /// comes on a later frame than the call that caused it.
 /// </summary>
-public class FullScreenAdFormat
+public class FullScreenAdFormat : MediationAdFormat
 {
     private readonly Dictionary<string, UnitSlot> _units = [];
 
     internal FullScreenAdFormat(MediationService mediation, AdFormat format)
+        : base(mediation, format)
     {
-        Mediation = mediation;
-        Format = format;
     }
-
-    public event Action<string, AdInfo>? Loaded;
-
-    public event Action<string, AdError>? LoadFailed;
 
     public event Action<string, AdInfo>? Displayed;
 
@@ -28,21 +23,9 @@ public class FullScreenAdFormat
     /// <summary>The ad was closed.</summary>
     public event Action<string, AdInfo>? Hidden;
 
-    /// <summary>The player tapped the ad's body.</summary>
-    public event Action<string, AdInfo>? Clicked;
-
-    /// <summary>The impression was paid; the ad information carries the revenue.</summary>
-    public event Action<string, AdInfo>? RevenuePaid;
-
-    public AdFormat Format { get; }
-
-    internal MediationService Mediation { get; }
-
     internal FullScreenFormatSettings Settings => Format == AdFormat.Rewarded
         ? Mediation.Services.Settings.Mediation.Rewarded
         : Mediation.Services.Settings.Mediation.Interstitial;
-
-    private string Name => Format.ToString();
 
     public void Load(string adUnitId)
     {
@@ -63,7 +46,7 @@ public class FullScreenAdFormat
         var slot = Slot(adUnitId);
         if (slot.Ready is { } ready)
         {
-            Mediation.Services.Post(0f, () => Loaded?.Invoke(adUnitId, ready), $"{Name} loaded");
+            Mediation.Services.Post(0f, () => RaiseLoaded(adUnitId, ready), $"{Name} loaded");
             return;
         }
 
@@ -75,7 +58,7 @@ public class FullScreenAdFormat
 
         var settings = Settings;
         var online = Mediation.Services.Engine.Network.IsReachable;
-        var fills = online && OutcomeScript.Next(settings.LoadOutcomes, FullScreenFormatSettings.Fill, settings.FillRate, Mediation.Random);
+        var fills = Fills(online, settings.LoadOutcomes, settings.FillRate);
         slot.Loading = true;
         Mediation.Services.Post(settings.LoadDelaySeconds, () =>
         {
@@ -84,13 +67,11 @@ public class FullScreenAdFormat
             {
                 var ad = Mediation.NewAd(Format, adUnitId, settings.Revenue);
                 slot.Ready = ad;
-                Loaded?.Invoke(adUnitId, ad);
+                RaiseLoaded(adUnitId, ad);
             }
             else
             {
-                LoadFailed?.Invoke(adUnitId, online
-                    ? new AdError(AdErrorCode.NoFill, "No ad to show right now.")
-                    : new AdError(AdErrorCode.NoNetwork, "No network connection."));
+                RaiseLoadFailed(adUnitId, NoAd(online));
             }
         }, $"{Name} load");
     }
@@ -128,24 +109,14 @@ public class FullScreenAdFormat
         Mediation.BeginShow(this, adUnitId, ad with { Placement = placement ?? string.Empty }, settings);
     }
 
-    /// <summary>Sets a text extra parameter of the unit (the SDK reads it at its next load).</summary>
-    public void SetExtraParameter(string adUnitId, string key, string? value) => Mediation.SetExtraParameter(Format, adUnitId, key, value);
-
-    /// <summary>Sets a local extra parameter (any object) of the unit.</summary>
-    public void SetLocalExtraParameter(string adUnitId, string key, object? value) => Mediation.SetLocalExtraParameter(Format, adUnitId, key, value);
-
     public IReadOnlyDictionary<string, object?> LocalExtraParameters(string adUnitId) => Mediation.LocalExtraParameters(Format, adUnitId);
 
     internal void RaiseDisplayed(string adUnitId, AdInfo ad) => Displayed?.Invoke(adUnitId, ad);
 
     internal void RaiseHidden(string adUnitId, AdInfo ad) => Hidden?.Invoke(adUnitId, ad);
 
-    internal void RaiseClicked(string adUnitId, AdInfo ad) => Clicked?.Invoke(adUnitId, ad);
-
-    internal void RaiseRevenuePaid(string adUnitId, AdInfo ad) => RevenuePaid?.Invoke(adUnitId, ad);
-
     private void PostLoadFailed(string adUnitId, AdError error, float delay) =>
-        Mediation.Services.Post(delay, () => LoadFailed?.Invoke(adUnitId, error), $"{Name} load");
+        Mediation.Services.Post(delay, () => RaiseLoadFailed(adUnitId, error), $"{Name} load");
 
     private void PostDisplayFailed(string adUnitId, AdError error, AdInfo ad) =>
         Mediation.Services.Post(0f, () => DisplayFailed?.Invoke(adUnitId, error, ad), $"{Name} display failed");

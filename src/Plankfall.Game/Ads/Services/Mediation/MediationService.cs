@@ -9,7 +9,7 @@ namespace Plankfall.Game.Ads.Services.Mediation;
 /// full-screen formats, whose ads are house ads drawn by <see cref="FullScreenAdOverlay"/>. One full-screen ad is on
 /// screen at a time.
 /// </summary>
-public sealed class MediationService
+public sealed class MediationService : AdSdk
 {
     private readonly FullScreenAdOverlay _overlay;
     private readonly AdUnitParameters _parameters = new();
@@ -17,8 +17,8 @@ public sealed class MediationService
     private int _creativeCounter;
 
     internal MediationService(AdServices services, FullScreenAdOverlay overlay, Random random)
+        : base(services, AdServiceJournal.Mediation, nameof(SetHasUserConsent))
     {
-        Services = services;
         Random = random;
         _overlay = overlay;
         Interstitial = new FullScreenAdFormat(this, AdFormat.Interstitial);
@@ -41,11 +41,6 @@ public sealed class MediationService
 
     public bool IsInitialized { get; private set; }
 
-    public bool HasUserConsent { get; private set; }
-
-    /// <summary>The game has told this service an answer; a changed answer is passed on from then on.</summary>
-    internal bool IsConsentSet { get; private set; }
-
     public bool DoNotSell { get; private set; }
 
     public string UserId { get; private set; } = string.Empty;
@@ -58,8 +53,6 @@ public sealed class MediationService
 
     /// <summary>The SDK key the settings give the build (empty by default).</summary>
     public string SdkKey => Settings.SdkKey;
-
-    internal AdServices Services { get; }
 
     internal Random Random { get; }
 
@@ -99,12 +92,7 @@ public sealed class MediationService
         }, "the mediation initialised notice");
     }
 
-    public void SetHasUserConsent(bool hasUserConsent)
-    {
-        Services.Record(AdServiceJournal.Mediation, nameof(SetHasUserConsent), Flag(hasUserConsent));
-        HasUserConsent = hasUserConsent;
-        IsConsentSet = true;
-    }
+    public void SetHasUserConsent(bool hasUserConsent) => TakeConsent(hasUserConsent);
 
     public void SetDoNotSell(bool doNotSell)
     {

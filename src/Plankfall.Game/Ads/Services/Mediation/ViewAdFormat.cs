@@ -8,37 +8,22 @@ namespace Plankfall.Game.Ads.Services.Mediation;
 /// own, and reloads every refresh interval. A loaded ad that is on screen makes one paid impression (the revenue
 /// notice); so does each new creative of a refresh that is on screen. Every notice comes on a later frame.
 /// </summary>
-public sealed class ViewAdFormat
+public sealed class ViewAdFormat : MediationAdFormat
 {
     private readonly Dictionary<string, ViewSlot> _units = [];
 
     internal ViewAdFormat(MediationService mediation, AdFormat format)
+        : base(mediation, format)
     {
-        Mediation = mediation;
-        Format = format;
     }
-
-    public event Action<string, AdInfo>? Loaded;
-
-    public event Action<string, AdError>? LoadFailed;
-
-    public event Action<string, AdInfo>? Clicked;
-
-    public event Action<string, AdInfo>? RevenuePaid;
 
     public event Action<string, AdInfo>? Expanded;
 
     public event Action<string, AdInfo>? Collapsed;
 
-    public AdFormat Format { get; }
-
-    internal MediationService Mediation { get; }
-
     private ViewFormatSettings Settings => Format == AdFormat.Banner
         ? Mediation.Services.Settings.Mediation.Banner
         : Mediation.Services.Settings.Mediation.Mrec;
-
-    private string Name => Format.ToString();
 
     /// <summary>Creates the view of the unit at <paramref name="position"/>, hidden, and starts its first load.</summary>
     public void Create(string adUnitId, AdViewPosition position)
@@ -84,11 +69,6 @@ public sealed class ViewAdFormat
         }
     }
 
-    /// <summary>Sets a text extra parameter of the unit ("adaptive_banner" for the banner).</summary>
-    public void SetExtraParameter(string adUnitId, string key, string? value) => Mediation.SetExtraParameter(Format, adUnitId, key, value);
-
-    public void SetLocalExtraParameter(string adUnitId, string key, object? value) => Mediation.SetLocalExtraParameter(Format, adUnitId, key, value);
-
     public bool IsCreated(string adUnitId) => adUnitId is not null && _units.ContainsKey(adUnitId);
 
     /// <summary>The view is shown (it is drawn once it has an ad).</summary>
@@ -116,7 +96,7 @@ public sealed class ViewAdFormat
                 services.Engine.OpenUrl(page);
             }
 
-            services.Post(0f, () => Clicked?.Invoke(slot.AdUnitId, ad), $"{Name} clicked");
+            services.Post(0f, () => RaiseClicked(slot.AdUnitId, ad), $"{Name} clicked");
             Mediation.Services.Post(0f, () => Expanded?.Invoke(slot.AdUnitId, ad), $"{Name} expanded");
             Mediation.Services.Post(0f, () => Collapsed?.Invoke(slot.AdUnitId, ad), $"{Name} collapsed");
         }
@@ -127,7 +107,7 @@ public sealed class ViewAdFormat
         var settings = Settings;
         var online = Mediation.Services.Engine.Network.IsReachable;
         var ready = Mediation.IsInitialized;
-        var fills = ready && online && OutcomeScript.Next(settings.LoadOutcomes, FullScreenFormatSettings.Fill, settings.FillRate, Mediation.Random);
+        var fills = ready && Fills(online, settings.LoadOutcomes, settings.FillRate);
         Mediation.Services.Post(settings.LoadDelaySeconds, () =>
         {
             if (fills)
@@ -135,14 +115,12 @@ public sealed class ViewAdFormat
                 var ad = Mediation.NewAd(Format, slot.AdUnitId, settings.Revenue);
                 slot.Ad = ad;
                 slot.Impressed = false;
-                Loaded?.Invoke(slot.AdUnitId, ad);
+                RaiseLoaded(slot.AdUnitId, ad);
                 CountImpression(slot);
             }
             else
             {
-                LoadFailed?.Invoke(slot.AdUnitId, !ready
-                    ? new AdError(AdErrorCode.NotInitialized, "The mediation SDK is not initialised yet.")
-                    : online ? new AdError(AdErrorCode.NoFill, "No ad to show right now.") : new AdError(AdErrorCode.NoNetwork, "No network connection."));
+                RaiseLoadFailed(slot.AdUnitId, ready ? NoAd(online) : new AdError(AdErrorCode.NotInitialized, "The mediation SDK is not initialised yet."));
             }
 
             if (Settings.RefreshSeconds > 0f)
@@ -161,7 +139,7 @@ public sealed class ViewAdFormat
         }
 
         slot.Impressed = true;
-        Mediation.Services.Post(0f, () => RevenuePaid?.Invoke(slot.AdUnitId, ad), $"{Name} revenue paid");
+        Mediation.Services.Post(0f, () => RaiseRevenuePaid(slot.AdUnitId, ad), $"{Name} revenue paid");
     }
 
     internal sealed class ViewSlot(string adUnitId, AdViewPosition position)

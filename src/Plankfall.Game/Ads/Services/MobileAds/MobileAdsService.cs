@@ -10,7 +10,7 @@ namespace Plankfall.Game.Ads.Services.MobileAds;
 /// host's focus and minimising change. Its ads share the full-screen overlay with the mediation service, so one
 /// full-screen ad is on screen at a time.
 /// </summary>
-public sealed class MobileAdsService
+public sealed class MobileAdsService : AdSdk
 {
     private int _responseCounter;
     private bool _hasFocus = true;
@@ -18,8 +18,8 @@ public sealed class MobileAdsService
     private AppState _state = AppState.Foreground;
 
     internal MobileAdsService(AdServices services, FullScreenAdOverlay overlay, Random random)
+        : base(services, AdServiceJournal.MobileAds, nameof(SetHasUserConsent))
     {
-        Services = services;
         Overlay = overlay;
         Random = random;
     }
@@ -34,26 +34,13 @@ public sealed class MobileAdsService
     /// <summary>The state last reported by the notifier.</summary>
     public AppState State => _state;
 
-    internal AdServices Services { get; }
-
     internal FullScreenAdOverlay Overlay { get; }
 
     internal Random Random { get; }
 
     internal MobileAdsSettings Settings => Services.Settings.MobileAds;
 
-    /// <summary>The player's consent to personalised ads, as the consent step answered it (false until then).</summary>
-    public bool HasUserConsent { get; private set; }
-
-    /// <summary>The game has told this service an answer; a changed answer is passed on from then on.</summary>
-    internal bool IsConsentSet { get; private set; }
-
-    public void SetHasUserConsent(bool hasUserConsent)
-    {
-        Services.Record(AdServiceJournal.MobileAds, nameof(SetHasUserConsent), hasUserConsent ? "true" : "false");
-        HasUserConsent = hasUserConsent;
-        IsConsentSet = true;
-    }
+    public void SetHasUserConsent(bool hasUserConsent) => TakeConsent(hasUserConsent);
 
     /// <summary>Our events always come on the main thread; the call is kept because the game makes it.</summary>
     public void SetRaiseAdEventsOnMainThread(bool value)

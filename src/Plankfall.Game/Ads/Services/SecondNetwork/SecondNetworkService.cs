@@ -6,17 +6,19 @@ namespace Plankfall.Game.Ads.Services.SecondNetwork;
 /// The local second ad network: started with an application id, it answers success or failure after a delay, on a
 /// later frame. Nothing else depends on it.
 /// </summary>
-public sealed class SecondNetworkService
+public sealed class SecondNetworkService : AdSdk
 {
     public const string SdkVersion = "1.0.0-local";
     public const int EmptyAppIdCode = 101;
     public const int StartFailedCode = 102;
     public const int AlreadyStartingCode = 103;
 
-    private readonly AdServices _services;
     private bool _starting;
 
-    internal SecondNetworkService(AdServices services) => _services = services;
+    internal SecondNetworkService(AdServices services)
+        : base(services, AdServiceJournal.SecondNetwork, nameof(SetHasUserConsent))
+    {
+    }
 
     public string Version => SdkVersion;
 
@@ -27,26 +29,15 @@ public sealed class SecondNetworkService
 
     public SecondNetworkConfiguration? Configuration { get; private set; }
 
-    /// <summary>The player's consent to personalised ads, as the consent step answered it (false until then).</summary>
-    public bool HasUserConsent { get; private set; }
+    private SecondNetworkSettings Settings => Services.Settings.SecondNetwork;
 
-    /// <summary>The game has told this service an answer; a changed answer is passed on from then on.</summary>
-    internal bool IsConsentSet { get; private set; }
-
-    private SecondNetworkSettings Settings => _services.Settings.SecondNetwork;
-
-    public void SetHasUserConsent(bool hasUserConsent)
-    {
-        _services.Record(AdServiceJournal.SecondNetwork, nameof(SetHasUserConsent), hasUserConsent ? "true" : "false");
-        HasUserConsent = hasUserConsent;
-        IsConsentSet = true;
-    }
+    public void SetHasUserConsent(bool hasUserConsent) => TakeConsent(hasUserConsent);
 
     public void Initialize(SecondNetworkConfiguration configuration, Action<SecondNetworkInitResult> onFinished)
     {
         ArgumentNullException.ThrowIfNull(configuration);
         ArgumentNullException.ThrowIfNull(onFinished);
-        _services.Record(AdServiceJournal.SecondNetwork, nameof(Initialize),
+        Services.Record(AdServiceJournal.SecondNetwork, nameof(Initialize),
             $"{(configuration.AppId.Length == 0 ? "no app id" : "app id set")}, debugLog={configuration.DebugLog}, multiProcess={configuration.MultiProcessSupport}");
         Configuration = configuration;
         var settings = Settings;
@@ -59,7 +50,7 @@ public sealed class SecondNetworkService
         {
             result = new SecondNetworkInitResult(false, EmptyAppIdCode, "The application id is empty.");
         }
-        else if (settings.InitializeFails || !_services.Engine.Network.IsReachable)
+        else if (settings.InitializeFails || !Services.Engine.Network.IsReachable)
         {
             result = new SecondNetworkInitResult(false, StartFailedCode, "The network could not be started.");
         }
@@ -70,7 +61,7 @@ public sealed class SecondNetworkService
 
         var startsNow = result.Success && !_starting && !IsInitialized;
         _starting |= startsNow;
-        _services.Post(settings.InitializeDelaySeconds, () =>
+        Services.Post(settings.InitializeDelaySeconds, () =>
         {
             if (startsNow)
             {
@@ -85,7 +76,7 @@ public sealed class SecondNetworkService
     /// <summary>The static call on the network's configuration that sets the audience flag.</summary>
     public void UpdateAudienceFlag(int value)
     {
-        _services.Record(AdServiceJournal.SecondNetwork, nameof(UpdateAudienceFlag), value.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Services.Record(AdServiceJournal.SecondNetwork, nameof(UpdateAudienceFlag), value.ToString(System.Globalization.CultureInfo.InvariantCulture));
         AudienceFlag = value;
     }
 }
