@@ -181,7 +181,7 @@ public sealed class DesktopHost : IDisposable
         var main = FontCache.Create(candidates, _engine.Log.Warning);
         _engine.Log.Info($"Font: {main.Description}.");
         var scripts = new ScriptFontResolver(main.FilePath, FontCodepoints.Build(), tag => FontLocator.ScriptCandidates(tag, settings, _engine.Log.Warning),
-            FontCoverage.Missing, _engine.Log.Info, _engine.Log.Warning);
+            FontCoverage.Missing, _engine.Log.Info);
         _fontSource.Attach(scripts);
         _fonts = new FontSet(main, scripts, _engine.Log.Warning);
         _metrics.Attach(_fonts);

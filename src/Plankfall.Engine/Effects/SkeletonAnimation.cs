@@ -14,7 +14,8 @@ public sealed class SkeletonAnimation : Renderer, IColorTarget
     // Bone space has y up; drawing space has y down.
     private static readonly Matrix3x2 FlipY = Matrix3x2.CreateScale(1f, -1f);
 
-    private readonly List<TrackEntry?> _tracks = [];
+    // Room for a few tracks from the start: the first animations then play without growing the lists mid-game.
+    private readonly List<TrackEntry?> _tracks = new(4);
     private SkeletonData? _data;
     private SkeletonSkin? _skin;
     private Vector2[] _position = [];
@@ -37,7 +38,7 @@ public sealed class SkeletonAnimation : Renderer, IColorTarget
     private int _resolvedDefaultVersion = -1;
 
     // What the last pose was made from, per track: a skeleton at rest (most screws, most frames) keeps its pose.
-    private readonly List<PoseSource> _posedFrom = [];
+    private readonly List<PoseSource> _posedFrom = new(4);
     private bool _posed;
 
     public SkeletonData? Data

@@ -89,6 +89,20 @@ public sealed class ObjectPool
         stack.Push(copy);
     }
 
+    /// <summary>
+    /// Makes free copies of <paramref name="template"/> until <paramref name="count"/> wait, so the first spawns in
+    /// play build nothing (building a copy costs far more than a frame's budget, and allocates).
+    /// </summary>
+    public void Prewarm(Template template, int count)
+    {
+        for (var free = FreeCount(template); free < count; free++)
+        {
+            var copy = _engine.Instantiate(template, Holder.Transform);
+            _owners[copy] = template;
+            Recycle(copy);
+        }
+    }
+
     public int FreeCount(Template template) => _free.TryGetValue(template, out var s) ? s.Count(c => !c.IsDestroyed) : 0;
 
     public bool IsSpawned(GameObject copy) => _owners.ContainsKey(copy) && copy.ActiveSelf;

@@ -8,6 +8,9 @@ public static class TextLayout
     /// <summary>Line height as a multiple of the font size, before a text's own line spacing.</summary>
     public const float LineHeightFactor = 1.2f;
 
+    // Marks that close a phrase; a line that starts with one reads as broken.
+    private const string NoLineStart = "、。，．・：；！？）」』】〕〉》ーぁぃぅぇぉっゃゅょゎァィゥェォッャュョヮヵヶ…!?,.:;)]}%";
+
     /// <summary>
     /// Appends the lines of <paramref name="text"/> to <paramref name="lines"/>: one per line break, and with
     /// <paramref name="wrap"/> more wherever a line would be wider than <paramref name="maxWidth"/> (between words,
@@ -53,6 +56,13 @@ public static class TextLayout
                     while (fit < current.Length && Width(current[..(fit + 1)], fontSize, metrics) <= maxWidth)
                     {
                         fit++;
+                    }
+
+                    // Text without spaces (Japanese) breaks between characters: a closing mark never starts a line,
+                    // and a character outside the basic plane is never cut in two.
+                    while (fit > 1 && fit < current.Length && (NoLineStart.Contains(current[fit]) || char.IsLowSurrogate(current[fit])))
+                    {
+                        fit--;
                     }
 
                     lines.Add(current[..fit]);

@@ -48,7 +48,7 @@ public sealed class ScriptFontResolverTests
 
         Assert.Equal(FontFace.Main, resolver.FaceFor("de", "Spielen Läden"));
         Assert.Equal(FontFace.Main, resolver.FaceFor("ru", "Играть"));
-        Assert.Empty(machine.Warnings);
+        Assert.Empty(machine.Notes);
     }
 
     [Fact]
@@ -92,7 +92,7 @@ public sealed class ScriptFontResolverTests
     }
 
     [Fact]
-    public void Without_any_font_for_a_script_there_is_no_face_and_one_warning()
+    public void Without_any_font_for_a_script_there_is_no_face_and_one_line_naming_what_was_tried()
     {
         var machine = new Machine { ["main.ttf"] = Latin, ["other.ttf"] = "ABC" };
         machine.Candidates["ko"] = ["other.ttf"];
@@ -100,7 +100,7 @@ public sealed class ScriptFontResolverTests
 
         Assert.Null(resolver.FaceFor("ko", "플레이"));
         Assert.Null(resolver.FaceFor("ko", "플레이"));
-        var warning = Assert.Single(machine.Warnings);
+        var warning = Assert.Single(machine.Notes, n => n.StartsWith("No font", StringComparison.Ordinal));
         Assert.Contains("'ko'", warning, StringComparison.Ordinal);
         Assert.Contains("other.ttf", warning, StringComparison.Ordinal);
     }
@@ -121,15 +121,14 @@ public sealed class ScriptFontResolverTests
     {
         public Dictionary<string, List<string>> Candidates { get; } = [];
 
-        public List<string> Warnings { get; } = [];
+        public List<string> Notes { get; } = [];
 
         public ScriptFontResolver Resolver(string? main) => new(
             main,
             Alphabets,
             tag => Candidates.TryGetValue(tag, out var files) ? [.. files.Select(f => new FontCandidate(f, "test"))] : [],
             (path, codepoints) => [.. codepoints.Where(c => !this[path].EnumerateRunes().Any(r => r.Value == c))],
-            _ => { },
-            Warnings.Add);
+            Notes.Add);
     }
 
     // A font file reduced to what the coverage check reads: a table directory with one character map.

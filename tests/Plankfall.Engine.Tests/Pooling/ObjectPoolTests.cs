@@ -36,6 +36,28 @@ public sealed class ObjectPoolTests : IDisposable
     }
 
     [Fact]
+    public void PrewarmedCopiesWaitHiddenAndAreTheFirstSpawns()
+    {
+        var pool = _host.Engine.Pool;
+        var builds = 0;
+        var counted = new Template("Counted", _ => builds++);
+
+        pool.Prewarm(counted, 2);
+        pool.Prewarm(counted, 2);
+        Assert.Equal(2, builds);
+        Assert.Equal(2, pool.FreeCount(counted));
+
+        var parent = _host.Engine.CreateObject("parent").Transform;
+        var spawned = new[] { pool.Spawn(counted, parent, Vector3.Zero), pool.Spawn(counted, parent, Vector3.One) };
+        Assert.Equal(2, builds);
+        Assert.All(spawned, s => Assert.True(s.ActiveSelf));
+        Assert.All(spawned, s => Assert.Same(parent, s.Transform.Parent));
+
+        pool.Spawn(counted, parent, Vector3.Zero);
+        Assert.Equal(3, builds);
+    }
+
+    [Fact]
     public void ForgetsCopiesDestroyedElsewhere()
     {
         var pool = _host.Engine.Pool;

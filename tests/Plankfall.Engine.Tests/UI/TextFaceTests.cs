@@ -65,7 +65,9 @@ public sealed class TextFaceTests : IDisposable
         dropdown.AddOption("Japanese", null, enabled: false);
         dropdown.AddOption("한국어", new FontFace("ko"));
         var chosen = new List<int>();
+        var refused = new List<int>();
         dropdown.OnValueChanged.AddListener(chosen.Add);
+        dropdown.OnDisabledOptionTapped.AddListener(refused.Add);
         _host.Step();
 
         dropdown.Value = 1;
@@ -74,7 +76,10 @@ public sealed class TextFaceTests : IDisposable
         dropdown.Show();
         _host.Step();
         var disabled = dropdown.ListObject!.Transform.Find("Panel/Scroll/Viewport/Content/Item 1")!.GameObject;
-        Assert.False(disabled.GetComponent<Button>()!.Interactable);
+        disabled.GetComponent<Button>()!.OnClick.Invoke();
+        Assert.Equal([1], refused);
+        Assert.Equal(0, dropdown.Value);
+        Assert.True(dropdown.IsExpanded);
         var korean = dropdown.ListObject.Transform.Find("Panel/Scroll/Viewport/Content/Item 2/Label")!.GameObject.GetComponent<Text>()!;
         Assert.Equal(new FontFace("ko"), korean.Font);
 

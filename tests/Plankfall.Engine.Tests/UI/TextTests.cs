@@ -72,6 +72,20 @@ public sealed class TextTests : IDisposable
         Assert.Equal(["Supercali", "fragilist", "ic"], lines);
     }
 
+    [Theory]
+    [InlineData("あいうえお。かきくけこ", new[] { "あいうえ", "お。かきく", "けこ" })]
+    [InlineData("ヒントレベルをクリア！", new[] { "ヒントレベ", "ルをクリ", "ア！" })]
+    [InlineData("あいうえ😀かきくけ", new[] { "あいうえ", "😀かきく", "け" })]
+    public void TextWithoutSpacesBreaksBetweenCharactersButNeverBeforeAClosingMarkOrInsideACharacter(string content, string[] expected)
+    {
+        // 20 at 11 units per character: five characters (a character outside the basic plane counts two) per line.
+        var lines = new List<string>();
+        TextLayout.BreakLines(content, 20f, 55f, wrap: true, _metrics, lines);
+
+        Assert.Equal(expected, lines);
+        Assert.Equal(content, string.Concat(lines));
+    }
+
     [Fact]
     public void EachLineIsOneTextCommandCarryingItsOutlineAndShadow()
     {

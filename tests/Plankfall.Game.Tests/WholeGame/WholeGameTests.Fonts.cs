@@ -40,7 +40,7 @@ public sealed partial class WholeGameTests
     }
 
     [Fact]
-    public void Without_a_font_for_Japanese_or_Korean_a_player_sees_them_listed_in_English_and_cannot_choose_them()
+    public void Without_a_font_for_Japanese_or_Korean_a_player_sees_them_greyed_in_English_and_is_told_why_they_cannot_be_chosen()
     {
         using var game = new WholeGameSession(fontSource: new MachineFonts()).Boot();
         OpenTheSettings(game);
@@ -48,8 +48,12 @@ public sealed partial class WholeGameTests
         game.TapButton("DrdLanguage");
         game.Step(2);
         Assert.Equal(["English", "Русский", "Japanese", "Korean", "Deutsch", "Português (Brasil)"], OptionLabels(game).Select(l => l.Content));
-        Assert.Null(game.FindButton("Item 2"));
-        Assert.Null(game.FindButton("Item 3"));
+        game.TapButton("Item 2");
+        game.Step(5);
+        Assert.Equal("English", game.Engine.Localization.CurrentLanguage);
+        Assert.Equal(0, game.User.Language);
+        Assert.NotNull(game.FindButton("Item 1"));
+        Assert.Contains(game.Engine.Scenes.FindObjectsOfType<Text>(), t => t.Content == "Font missing for this language");
 
         game.TapButton("Item 1");
         game.Step(5);

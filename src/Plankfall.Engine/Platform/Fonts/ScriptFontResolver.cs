@@ -12,7 +12,7 @@ public sealed record ScriptFont(FontFace Face, FontCandidate File, int[] Codepoi
 /// <summary>
 /// Answers which font draws a language: the main font when it has a glyph for every letter and digit of the
 /// language's texts, else the first of the script's candidates that has; none when no candidate does (logged once
-/// per language). Punctuation is not asked of a font: a face that writes the letters is the right one even where a
+/// per language, for the caller to act on). Punctuation is not asked of a font: a face that writes the letters is the right one even where a
 /// rare symbol draws as a box. <paramref name="mainAtlas"/> is what the main font's atlas carries: a main font that
 /// covers the letters but not in its atlas gets a face of its own.
 /// </summary>
@@ -21,8 +21,7 @@ public sealed class ScriptFontResolver(
     IReadOnlyCollection<int> mainAtlas,
     Func<string, IReadOnlyList<FontCandidate>> candidatesFor,
     Func<string, IReadOnlyList<int>, List<int>> missingIn,
-    Action<string> info,
-    Action<string> warn) : IFontSource
+    Action<string> info) : IFontSource
 {
     // raylib's built-in font carries the first 224 characters only.
     private const int BuiltInLastCodepoint = 0xFF;
@@ -82,7 +81,8 @@ public sealed class ScriptFontResolver(
             tried.Add($"'{candidate.Path}' lacks {missing.Count} of {letters.Count} letters");
         }
 
-        warn($"No font here draws the '{tag}' texts ({(tried.Count == 0 ? "no candidate found" : string.Join("; ", tried))}); install one (fontconfig, or the settings' \"scriptFontPaths\").");
+        // The caller says what follows for the player; this line says what was looked at.
+        info($"No font here draws the '{tag}' texts ({(tried.Count == 0 ? "no candidate found" : string.Join("; ", tried))}); one can be installed for fontconfig or named in the settings' \"scriptFontPaths\".");
         return null;
     }
 

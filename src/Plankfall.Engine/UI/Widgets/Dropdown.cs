@@ -27,6 +27,9 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
 
     public UIEvent<int> OnValueChanged { get; } = new();
 
+    /// <summary>Raised when a disabled option is tapped in the open list (the list stays open, nothing is chosen).</summary>
+    public UIEvent<int> OnDisabledOptionTapped { get; } = new();
+
     /// <summary>Height of one option in the open list; 0 uses the field's own height.</summary>
     public float ItemHeight { get; set; }
 
@@ -160,7 +163,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
             var selected = i == _value;
             var enabled = IsOptionEnabled(i);
             var item = UIFactory.CreateImage(content, $"Item {i}", new Vector2(0f, itemHeight - 6f),
-                selected ? UIPalette.Accent : UIPalette.Window, PanelStyle.Pill with { ShadowSpread = 0f });
+                selected ? UIPalette.Accent : enabled ? UIPalette.Window : UIPalette.Window with { A = 0.45f }, PanelStyle.Pill with { ShadowSpread = 0f });
             var rect = item.RectTransform!;
             rect.AnchorMin = new Vector2(0f, 1f);
             rect.AnchorMax = new Vector2(1f, 1f);
@@ -168,9 +171,14 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
             rect.SizeDelta = new Vector2(-8f, itemHeight - 6f);
             rect.AnchoredPosition = new Vector2(0f, -(i * itemHeight) - 3f);
             var button = item.GameObject.AddComponent<Button>();
-            button.Interactable = enabled;
             button.OnClick.AddListener(() =>
             {
+                if (!IsOptionEnabled(index))
+                {
+                    OnDisabledOptionTapped.Invoke(index);
+                    return;
+                }
+
                 Value = index;
                 Hide();
             });

@@ -24,6 +24,9 @@ public sealed class EffectController : Component
     public const float TapBurstSeconds = 1.5f;
     public const float UnlockBurstSeconds = 1.5f;
     public const float PlankFallBurstSeconds = 1f;
+
+    // Copies of each play burst made ahead: taps come faster than a burst lasts, so two are often alive at once.
+    private const int PrewarmedBursts = 2;
     public const float TextBurstSeconds = 2f;
     public const int DrillVibration = 1600;
     public const int ScrewdriverVibration = 1000;
@@ -109,6 +112,18 @@ public sealed class EffectController : Component
         foreach (var template in listTextFx)
         {
             _templates.Add(template);
+        }
+    }
+
+    // The bursts of a tap and of a falling plank come during play: their first copies are made before it.
+    protected override void Start()
+    {
+        foreach (var template in (ReadOnlySpan<Template?>)[ptcScrewOpenFx, ptcPlankFall])
+        {
+            if (template is not null)
+            {
+                Engine.Pool.Prewarm(template, PrewarmedBursts);
+            }
         }
     }
 

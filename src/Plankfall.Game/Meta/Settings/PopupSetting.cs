@@ -182,6 +182,13 @@ public sealed class PopupSetting : Popup, IPopupInit
         }
     }
 
+    /// <summary>A greyed language (no font here draws it) was tapped: the player is told why it cannot be chosen.</summary>
+    public void OnTapUnavailableLanguage()
+    {
+        AudioManager.PlaySoundClick();
+        UIManager.Instance.ShowToast("settings_language_needs_font");
+    }
+
     public void OnClickHome()
     {
         AudioManager.PlaySoundClick();
@@ -215,11 +222,14 @@ public sealed class PopupSetting : Popup, IPopupInit
     public void OnClickChangeTheme()
     {
         AudioManager.PlaySoundClick();
-        AudioManager.ReleaseMusic();
+
+        // A second press while the look turns over must not stop the new look's music.
         if (!BeginLeaving())
         {
             return;
         }
+
+        AudioManager.ReleaseMusic();
 
         // The look turns over under the loading bar, and the home scene of the new look comes in as a return home
         // does; its music starts with it.

@@ -49,6 +49,7 @@ public static class PopupSettingTemplates
         // The list is no button; a button on the same field gives it the click (and press) every control has.
         dropdown.GameObject.AddComponent<Button>().TargetGraphic = dropdown.TargetGraphic;
         dropdown.OnValueChanged.AddListener(_ => popup.OnValueChangeDropdownLang());
+        dropdown.OnDisabledOptionTapped.AddListener(_ => popup.OnTapUnavailableLanguage());
         popup.drdChangeLang = dropdown;
         popup.btnChangeLang = language;
 

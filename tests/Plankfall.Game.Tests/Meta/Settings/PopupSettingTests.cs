@@ -194,4 +194,23 @@ public sealed class PopupSettingTests : IDisposable
         _host!.Engine.Broker.Publish(new EvtChangeTheme());
         Assert.Equal("christmas", popup.txtChristmas1.Term);
     }
+    [Fact]
+    public void TheLookButtonPressedTwiceTurnsTheLookOverOnceAndBringsInTheNewLooksHome()
+    {
+        Boot(home: true);
+        Assert.Equal(0, UserData.ThemeGame);
+        var popup = Open();
+        var look = ButtonOf(popup, "BtnChris");
+        var visits = _host!.Manager.CountGoHomeScene;
+
+        look.Click();
+        look.Click();
+        Assert.True(_host.RunUntil(() => _host.Manager.IsLoadSceneDone && !_host.Loading.GameObject.ActiveSelf));
+
+        Assert.Equal(1, UserData.ThemeGame);
+        Assert.Equal(Plankfall.Game.Shell.SceneCatalog.HomeChristmas, _host.Engine.Scenes.Active.BuildIndex);
+        Assert.Equal(visits + 1, _host.Manager.CountGoHomeScene);
+        Assert.False(popup.IsOpen);
+        Assert.Equal(nameof(MusicClips.BGM_Christmas), Assert.Single(Audio.ActiveMusic).Clip!.Name);
+    }
 }
