@@ -33,6 +33,7 @@ public sealed class DesktopHost : IDisposable
     private TextureCache? _textures;
     private MaskShader? _maskShader;
     private DrawListRenderer? _renderer;
+    private RenderBatchRing? _batch;
     private bool _windowOpen;
     private bool _screenshotTaken;
 
@@ -151,6 +152,7 @@ public sealed class DesktopHost : IDisposable
         _textures?.Dispose();
         _maskShader?.Dispose();
         _fonts?.Dispose();
+        _batch?.Dispose();
         (_audio as IDisposable)?.Dispose();
         if (_audioOpened)
         {
@@ -174,6 +176,7 @@ public sealed class DesktopHost : IDisposable
         WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
+        _batch = RenderBatchRing.TryInstall();
 
         var settingsPath = DesktopSettings.DefaultPath();
         var settings = DesktopSettings.Load(settingsPath, _engine.Log.Warning);

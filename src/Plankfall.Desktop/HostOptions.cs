@@ -19,7 +19,8 @@ public sealed class HostOptions
           --font PATH             TrueType/OpenType font to draw text with
           --window-size WxH       initial window size in pixels (default 540x960)
           --frame-stats           print at exit the frames drawn, the mean and 99th-percentile frame
-                                  time, the work per frame and the draw calls per frame
+                                  time, the work per frame, the draw calls per frame and the
+                                  milliseconds per frame by phase
           --art-preview           open a still board of generated planks, holes, screws, clipped
                                   panels and shadowed text instead of the game (for checking the
                                   renderer); --scene is ignored

@@ -18,6 +18,7 @@ public sealed class FrameCache : IDisposable
 
     private readonly Level[] _levels = [new(), new()];
     private readonly int _samples;
+    private bool? _windowBlit;
     private int _width;
     private int _height;
 
@@ -121,7 +122,24 @@ public sealed class FrameCache : IDisposable
     }
 
     /// <summary>Lays <paramref name="level"/> over the whole target as it is, replacing what was there.</summary>
-    public void Show(int level) => Copy(_levels[level].Shown);
+    public void Show(int level)
+    {
+        if (Samples > 0 && _windowBlit != false)
+        {
+            // Sample for sample onto the window, which only works where the window's format matches the layer's;
+            // otherwise the resolved picture is drawn, which blurs edges a little.
+            Rlgl.DrawRenderBatchActive();
+            GlFunctions.NoError();
+            GlFunctions.BlitColor(_levels[level].DrawTarget.Id, 0, _width, _height);
+            _windowBlit ??= GlFunctions.NoError();
+            if (_windowBlit == true)
+            {
+                return;
+            }
+        }
+
+        Copy(_levels[level].Shown);
+    }
 
     public void Dispose()
     {

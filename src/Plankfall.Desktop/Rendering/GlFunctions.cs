@@ -16,6 +16,7 @@ public static unsafe class GlFunctions
     private static bool _loaded;
     private static delegate* unmanaged<void> _finish;
     private static delegate* unmanaged<int, byte*> _getString;
+    private static delegate* unmanaged<int> _getError;
     private static delegate* unmanaged<int, int*, void> _getIntegerv;
     private static delegate* unmanaged<int, uint*, void> _genRenderbuffers;
     private static delegate* unmanaged<int, uint*, void> _deleteRenderbuffers;
@@ -50,6 +51,24 @@ public static unsafe class GlFunctions
         const int GlRenderer = 0x1F01;
         Load();
         return _getString == null ? null : Marshal.PtrToStringUTF8((nint)_getString(GlRenderer));
+    }
+
+    /// <summary>Reads and clears the GL error flags; true when none was raised since the last call.</summary>
+    public static bool NoError()
+    {
+        Load();
+        if (_getError == null)
+        {
+            return false;
+        }
+
+        var clean = true;
+        for (var i = 0; i < 16 && _getError() != 0; i++)
+        {
+            clean = false;
+        }
+
+        return clean;
     }
 
     /// <summary>Samples per pixel of the framebuffer bound now; 0 when not multisampled or unknown.</summary>
@@ -118,6 +137,7 @@ public static unsafe class GlFunctions
         var lookup = Lookup();
         _finish = (delegate* unmanaged<void>)lookup("glFinish");
         _getString = (delegate* unmanaged<int, byte*>)lookup("glGetString");
+        _getError = (delegate* unmanaged<int>)lookup("glGetError");
         _getIntegerv = (delegate* unmanaged<int, int*, void>)lookup("glGetIntegerv");
         _genRenderbuffers = (delegate* unmanaged<int, uint*, void>)lookup("glGenRenderbuffers");
         _deleteRenderbuffers = (delegate* unmanaged<int, uint*, void>)lookup("glDeleteRenderbuffers");

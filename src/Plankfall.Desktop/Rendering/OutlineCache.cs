@@ -64,15 +64,11 @@ public sealed class OutlineCache(FrameTarget frame) : IDisposable
         entry.LastUsed = _frame;
         var texture = entry.Target.Texture;
 
-        // The layer holds premultiplied white, so the tint is premultiplied too.
-        var a = color.A / 255f;
-        var tint = new Raylib_cs.Color((byte)MathF.Round(color.R * a), (byte)MathF.Round(color.G * a), (byte)MathF.Round(color.B * a), color.A);
-
+        // The layer is white with the coverage in alpha, so it takes the ordinary blending and the batch goes on
+        // unbroken: a blend mode change would hand everything drawn so far to the driver.
         // Render textures are stored bottom row first: read them flipped.
         var source = new Rectangle(0, 0, texture.Width, -texture.Height);
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        Raylib.DrawTexturePro(texture, source, new Rectangle(topLeft.X, topLeft.Y, texture.Width, texture.Height), Vector2.Zero, 0f, tint);
-        Raylib.EndBlendMode();
+        Raylib.DrawTexturePro(texture, source, new Rectangle(topLeft.X, topLeft.Y, texture.Width, texture.Height), Vector2.Zero, 0f, color.ToRaylib());
         return true;
     }
 
@@ -96,9 +92,10 @@ public sealed class OutlineCache(FrameTarget frame) : IDisposable
         _entries[key] = new Entry(target) { LastUsed = _frame };
         Raylib.BeginTextureMode(target);
         Raylib.EndScissorMode();
-        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        // Cleared to transparent white, white copies leave the colour white (not premultiplied), and alpha adds up as a
+        // union, not as a square.
+        Raylib.ClearBackground(new Raylib_cs.Color(255, 255, 255, 0));
 
-        // Colour blends as usual (white copies leave premultiplied coverage); alpha adds up as a union, not as a square.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         return true;

@@ -75,7 +75,20 @@ public sealed class GameEngine : IDisposable
     /// <summary>Changes whenever an interface rectangle's shape or a parent link changes; sizes cached under an older value are stale.</summary>
     internal long RectShapeEpoch { get; private set; }
 
-    internal void InvalidateRectShapes() => RectShapeEpoch++;
+    internal void InvalidateRectShapes()
+    {
+        RectShapeEpoch++;
+        LayoutVersion++;
+    }
+
+    /// <summary>
+    /// Changes whenever anything that interface layout and anchoring read changes: rectangle shapes, parent links,
+    /// interface positions, active states, enabled states, attached components, text and image content, layout
+    /// settings. Canvases lay out again only when it moved since their last pass.
+    /// </summary>
+    internal long LayoutVersion { get; private set; }
+
+    internal void InvalidateLayout() => LayoutVersion++;
 
     public RoutineScheduler Routines { get; }
 

@@ -27,6 +27,19 @@ public abstract class Component
 
     internal GameObject? GameObjectOrNull => _gameObject;
 
+    /// <summary>Tells the canvases that something their layout reads changed (for layout inputs and controllers).</summary>
+    protected void LayoutInputChanged() => _gameObject?.Engine.InvalidateLayout();
+
+    /// <summary>Stores a setting that layout reads, telling the canvases when it really changed.</summary>
+    protected void SetLayoutInput<T>(ref T slot, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(slot, value))
+        {
+            slot = value;
+            LayoutInputChanged();
+        }
+    }
+
     public Transform Transform => GameObject.Transform;
 
     public GameEngine Engine => GameObject.Engine;
@@ -49,6 +62,7 @@ public abstract class Component
             _enabled = value;
             if (_gameObject is not null && !IsDestroyed)
             {
+                Engine.InvalidateLayout();
                 Engine.Lifecycle.RefreshEnabled(this);
             }
         }

@@ -58,6 +58,7 @@ public sealed class GameObject
 
         var wasActive = ActiveInHierarchy;
         _activeSelf = value;
+        Engine.InvalidateLayout();
         OnHierarchyActiveMaybeChanged(wasActive);
     }
 
@@ -75,6 +76,7 @@ public sealed class GameObject
 
         component.Attach(this);
         _components.Add(component);
+        Engine.InvalidateLayout();
         Engine.Lifecycle.Attached(component);
         Engine.RaiseComponentAdded(component);
         return component;
@@ -186,7 +188,11 @@ public sealed class GameObject
 
     public override string ToString() => IsDestroyed ? $"{Name} (destroyed)" : Name;
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        _components.Remove(component);
+        Engine.InvalidateLayout();
+    }
 
     internal void SetSceneRecursive(Scene? scene)
     {

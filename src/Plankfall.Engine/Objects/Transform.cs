@@ -37,6 +37,12 @@ public class Transform
         get => _localPosition;
         set
         {
+            // Layouts and anchors own interface positions: a direct write must reach their next pass.
+            if (this is UI.RectTransform && _localPosition != value)
+            {
+                GameObject.Engine.InvalidateLayout();
+            }
+
             _localPosition = value;
             MarkDirty();
         }

@@ -20,6 +20,7 @@ public sealed class Canvas : Renderer
     private readonly List<RectTransform> _layoutScratch = [];
     private Matrix3x2 _canvasToScreen = Matrix3x2.CreateScale(1f, -1f) * Matrix3x2.CreateTranslation(ReferenceCanvas.Width / 2f, ReferenceCanvas.Height / 2f);
     private Camera? _camera;
+    private long _laidOutVersion = -1;
 
     public override RenderSpace Space => RenderSpace.Screen;
 
@@ -117,8 +118,13 @@ public sealed class Canvas : Renderer
 
         var root = RootCanvas;
         root.UpdatePlacement();
-        if (RectTransform is { } rect)
+
+        // The version is read before the pass: what the pass itself moves is looked at again next frame, so a layout
+        // that needs a second pass to settle still gets it.
+        var version = Engine.LayoutVersion;
+        if (RectTransform is { } rect && version != _laidOutVersion)
         {
+            _laidOutVersion = version;
             rect.ReconcileActiveTree();
             LayoutRebuilder.Rebuild(rect, _layoutScratch);
         }

@@ -277,6 +277,7 @@ public class Image : Graphic, ILayoutElement, IFillTarget
         {
             field = value;
             ContentChanged();
+            LayoutInputChanged();
         }
     }
 

@@ -169,15 +169,23 @@ public class RectTransform : Transform, IAnchoredPositionTarget
     {
         Reconcile();
         var parent = ParentSize;
+        var sizeDelta = _sizeDelta;
         if (axis == 0)
         {
-            _sizeDelta.X = size - ((_anchorMax.X - _anchorMin.X) * parent.X);
+            sizeDelta.X = size - ((_anchorMax.X - _anchorMin.X) * parent.X);
         }
         else
         {
-            _sizeDelta.Y = size - ((_anchorMax.Y - _anchorMin.Y) * parent.Y);
+            sizeDelta.Y = size - ((_anchorMax.Y - _anchorMin.Y) * parent.Y);
         }
 
+        // Layouts size their elements on every pass; a size that stays must not count as a change, or they never settle.
+        if (sizeDelta == _sizeDelta)
+        {
+            return;
+        }
+
+        _sizeDelta = sizeDelta;
         ShapeChanged();
     }
 

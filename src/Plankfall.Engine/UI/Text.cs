@@ -41,38 +41,38 @@ public class Text : Graphic, ILayoutElement
     public string Content
     {
         get => _content;
-        set => _content = value ?? string.Empty;
+        set => SetLayoutInput(ref _content, value ?? string.Empty);
     }
 
-    public float FontSize { get; set; } = 40f;
+    public float FontSize { get; set => SetLayoutInput(ref field, value); } = 40f;
 
     /// <summary>The face this text asks for; null follows the engine's default face (see <see cref="EngineFonts"/>).</summary>
-    public FontFace? Font { get; set; }
+    public FontFace? Font { get; set => SetLayoutInput(ref field, value); }
 
-    public FontStyle FontStyle { get; set; }
+    public FontStyle FontStyle { get; set => SetLayoutInput(ref field, value); }
 
     /// <summary>The face the text is measured and drawn with.</summary>
     public FontFace Face => Font ?? Engine.Fonts.Default;
 
     public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
 
-    public bool WordWrap { get; set; } = true;
+    public bool WordWrap { get; set => SetLayoutInput(ref field, value); } = true;
 
     /// <summary>Shrinks (or grows) the font between <see cref="MinFontSize"/> and <see cref="MaxFontSize"/> to fit the rectangle.</summary>
-    public bool AutoSize { get; set; }
+    public bool AutoSize { get; set => SetLayoutInput(ref field, value); }
 
-    public float MinFontSize { get; set; } = 10f;
+    public float MinFontSize { get; set => SetLayoutInput(ref field, value); } = 10f;
 
-    public float MaxFontSize { get; set; } = 72f;
+    public float MaxFontSize { get; set => SetLayoutInput(ref field, value); } = 72f;
 
     /// <summary>Multiplies the distance between lines.</summary>
-    public float LineSpacing { get; set; } = 1f;
+    public float LineSpacing { get; set => SetLayoutInput(ref field, value); } = 1f;
 
     /// <summary>
     /// Wrapped text takes the narrowest width that still needs no more lines, so its lines come out about as long
     /// as each other (a caption's last word does not hang alone on a line of its own).
     /// </summary>
-    public bool BalanceLines { get; set; }
+    public bool BalanceLines { get; set => SetLayoutInput(ref field, value); }
 
     public float OutlineWidth { get; set; }
 

@@ -1,4 +1,5 @@
 using Plankfall.Engine.Core;
+using Plankfall.Game.Foundation;
 using Plankfall.Game.Shell.Startup;
 
 namespace Plankfall.Game.Ads;
@@ -6,7 +7,7 @@ namespace Plankfall.Game.Ads;
 /// <summary>What the ad layer reads of the rest of the game before it shows a banner, an app-open or a resume ad.</summary>
 internal static class AdGates
 {
-    public const string ResumeAdsKey = "resume_ads";
+    public const string ResumeAdsKey = KV_Config.REMOTE_RESUME_ADS;
     public const string ShowOpenAdsKey = "show_open_ads";
     public const string ShowOpenAdsFirstOpenKey = "show_open_ads_first_open";
     public const string ShowOpenAdsResumeKey = "show_open_ads_resume";

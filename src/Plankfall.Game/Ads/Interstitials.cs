@@ -1,4 +1,5 @@
 using Plankfall.Game.Ads.Services.Mediation;
+using Plankfall.Game.Foundation;
 
 namespace Plankfall.Game.Ads;
 
@@ -8,7 +9,7 @@ namespace Plankfall.Game.Ads;
 /// </summary>
 public sealed class Interstitials : FullScreenAds<FullScreenAdFormat>
 {
-    public const string IntervalKey = "ads_interval";
+    public const string IntervalKey = KV_Config.REMOTE_ADS_INTER_TIME;
     public const string FirstIntervalKey = "ads_interval_first";
 
     private float _timeInter;

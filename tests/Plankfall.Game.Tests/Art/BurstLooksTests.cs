@@ -19,7 +19,7 @@ public class BurstLooksTests
         camera.BackgroundColor = Color.FromHex("#34405A");
         Func<ParticleBurst, ParticleBurst>[] looks =
         [
-            b => b.ScrewTap(art), b => b.Shockwave(art), b => b.Unlock(art), b => b.PlankFall(art, Color.FromHex("#E04A45")),
+            b => b.ScrewTap(art), b => b.Unlock(art), b => b.PlankFall(art, Color.FromHex("#E04A45")),
             b => b.Warning(art), b => b.Celebration(art, Color.FromHex("#7FE0FF")), b => b.DrillDust(art),
         ];
         var bursts = new List<ParticleBurst>();

@@ -12,9 +12,9 @@ public enum FitMode
 /// <summary>Sizes its own rect transform to what its content asks for (a text's words, a layout group's children).</summary>
 public sealed class ContentSizeFitter : Component, ILayoutController
 {
-    public FitMode HorizontalFit { get; set; }
+    public FitMode HorizontalFit { get; set => SetLayoutInput(ref field, value); }
 
-    public FitMode VerticalFit { get; set; }
+    public FitMode VerticalFit { get; set => SetLayoutInput(ref field, value); }
 
     public void SetLayoutHorizontal() => Fit(0, HorizontalFit);
 

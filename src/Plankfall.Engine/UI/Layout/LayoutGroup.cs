@@ -15,9 +15,9 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutController
     private Vector2 _totalPreferred;
     private Vector2 _totalFlexible;
 
-    public Padding Padding { get; set; }
+    public Padding Padding { get; set => SetLayoutInput(ref field, value); }
 
-    public TextAnchor ChildAlignment { get; set; } = TextAnchor.UpperLeft;
+    public TextAnchor ChildAlignment { get; set => SetLayoutInput(ref field, value); } = TextAnchor.UpperLeft;
 
     public float MinWidth => _totalMin.X;
 
@@ -82,7 +82,7 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutController
 
     protected float AlignmentOnAxis(int axis) => axis == 0 ? ChildAlignment.Horizontal() : ChildAlignment.Vertical();
 
-    /// <summary>Where content of <paramref name="requiredSpaceWithoutPadding"/> starts so it sits per the alignment.</summary>
+    /// <summary>Where content of <paramref name="requiredSpaceWithoutPadding"/> starts so it sits where the alignment puts it.</summary>
     protected float GetStartOffset(int axis, float requiredSpaceWithoutPadding)
     {
         var required = requiredSpaceWithoutPadding + (axis == 0 ? Padding.Horizontal : Padding.Vertical);

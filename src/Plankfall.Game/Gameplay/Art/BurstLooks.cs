@@ -27,21 +27,6 @@ public static class BurstLooks
         b.EndColor = Color.FromHex("#FFC640").WithAlpha(0f);
     });
 
-    /// <summary>A ring that opens out where a tap or an unlock happened.</summary>
-    public static ParticleBurst Shockwave(this ParticleBurst burst, ArtLibrary art) => Apply(burst, art.Ring(), art.BarUnits, b =>
-    {
-        b.Count = 1;
-        b.Lifetime = 0.35f;
-        b.Speed = 0f;
-        b.StartSize = 0.5f;
-        b.SizeAtStart = 0.6f;
-        b.SizeAtEnd = 2.2f;
-        b.StartRotation = 0f;
-        b.AngularVelocity = 0f;
-        b.StartColor = Color.White.WithAlpha(0.9f);
-        b.EndColor = Color.White.WithAlpha(0f);
-    });
-
     /// <summary>Golden stars bursting out of a screw that a key has just unlocked.</summary>
     public static ParticleBurst Unlock(this ParticleBurst burst, ArtLibrary art) => Apply(burst, art.Star(), art.BarUnits, b =>
     {

@@ -54,8 +54,8 @@ public sealed class PopupSetting : Popup, IPopupInit
     private bool _isLeaving;
 
     /// <summary>
-    /// The names the language list shows, by the language's name in the game: each in its own tongue where the usual
-    /// desktop fonts can draw it, in English for the scripts they often lack, so no entry turns into question marks.
+    /// A language's name in its own tongue, as the list shows it when a font draws that script; without one the list
+    /// names it in English (<see cref="LanguageFonts.OptionName"/>) so no entry turns into question marks.
     /// </summary>
     public static string DisplayName(string language) => LanguageScripts.NativeName(language);
 
@@ -285,7 +285,7 @@ public sealed class PopupSetting : Popup, IPopupInit
             {
                 // Each name in its own script when a font draws it; otherwise in English, greyed and not choosable.
                 var face = fonts?.FaceOf(language) ?? (fonts is null ? FontFace.Main : null);
-                drdChangeLang.AddOption(face is null ? language : DisplayName(language), face, face is not null);
+                drdChangeLang.AddOption(fonts?.OptionName(language) ?? DisplayName(language), face, face is not null);
             }
         }
 

@@ -30,7 +30,6 @@ public sealed record PopupPalette(string Name, Color Rim, Color BodyTop, Color B
         Color.FromHex("#E23B3B"),
         Color.FromHex("#5A1E26"));
 
-    public static PopupPalette ForTheme(int themeGame) => themeGame == 1 ? Christmas : Default;
 }
 
 /// <summary>

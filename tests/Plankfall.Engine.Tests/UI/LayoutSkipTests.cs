@@ -1,0 +1,181 @@
+using System.Numerics;
+using Plankfall.Engine.Rendering;
+using Plankfall.Engine.UI;
+using Plankfall.Engine.UI.Layout;
+
+namespace Plankfall.Engine.Tests.UI;
+
+/// <summary>
+/// A canvas lays out and anchors again only when something those passes read changed: every such change must show in
+/// the very next frame exactly as a freshly built canvas lays it out.
+/// </summary>
+public sealed class LayoutSkipTests
+{
+    // The one change a layout undoes: it owns its children's places.
+    private const string PutBack = "position written directly";
+
+    private static readonly Texture Picture = new("picture", 64, 48);
+
+    public static TheoryData<string> Changes => new()
+    {
+        "rect size", "anchors", "pivot", "text", "font size", "image size", "hidden", "shown", "parent", "layout element",
+        "layout spacing", "padding", "disabled element", "added element", "fitter", PutBack,
+    };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void A_change_shows_in_the_next_frame_as_a_fresh_build_lays_it_out(string change)
+    {
+        using var played = new UiScene();
+        var parts = Build(played);
+        played.Host.Step();
+        played.Host.Step();
+        var before = Snapshot(played);
+
+        Apply(parts, change);
+        played.Host.Step();
+        var after = Snapshot(played);
+
+        using var fresh = new UiScene();
+        Apply(Build(fresh), change);
+        fresh.Host.Step();
+        fresh.Host.Step();
+
+        if (change == PutBack)
+        {
+            Assert.Equal(before, after);
+        }
+        else
+        {
+            Assert.NotEqual(before, after);
+        }
+
+        Assert.Equal(Snapshot(fresh), after);
+    }
+
+    [Fact]
+    public void A_settled_canvas_draws_the_same_frame_after_frame()
+    {
+        using var ui = new UiScene();
+        Build(ui);
+        ui.Host.Step();
+        ui.Host.Step();
+        var first = Snapshot(ui);
+
+        for (var i = 0; i < 3; i++)
+        {
+            ui.Host.Step();
+            Assert.Equal(first, Snapshot(ui));
+        }
+    }
+
+    private static Parts Build(UiScene ui)
+    {
+        var column = UIFactory.CreateObject(ui.Root, "Column", new Vector2(500f, 900f));
+        var layout = column.AddComponent<VerticalLayoutGroup>();
+        layout.Spacing = 10f;
+        layout.ChildControlHeight = true;
+        layout.ChildControlWidth = false;
+        var title = UIFactory.CreateText(column.Transform, "Title", "Plank", new Vector2(400f, 60f), fontSize: 40f);
+        var icon = UIFactory.CreateImage(column.Transform, "Icon", new Vector2(80f, 80f), Color.White);
+        var bar = UIFactory.CreateImage(column.Transform, "Bar", new Vector2(300f, 40f), new Color(0.2f, 0.6f, 0.9f));
+        var barSize = bar.AddComponent<LayoutElement>();
+        barSize.PreferredHeight = 50f;
+        var tail = UIFactory.CreateImage(column.Transform, "Tail", new Vector2(300f, 40f), new Color(0.9f, 0.5f, 0.2f));
+        tail.AddComponent<LayoutElement>().PreferredHeight = 70f;
+        var corner = UIFactory.CreateImage(ui.Root, "Corner", new Vector2(120f, 60f), new Color(0.3f, 0.8f, 0.3f));
+        corner.RectTransform!.SetAnchor(new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(120f, 60f));
+        var spare = UIFactory.CreateImage(ui.Root, "Spare", new Vector2(200f, 30f), new Color(0.8f, 0.2f, 0.6f));
+        spare.AddComponent<LayoutElement>().PreferredHeight = 30f;
+        spare.GameObject.SetActive(false);
+        var badge = UIFactory.CreateObject(ui.Root, "Badge", new Vector2(10f, 10f));
+        var badgeText = UIFactory.CreateText(badge.Transform, "Count", "12", new Vector2(10f, 10f), fontSize: 36f);
+        badgeText.RectTransform!.StretchToParent();
+        var fitter = badge.AddComponent<ContentSizeFitter>();
+        fitter.HorizontalFit = FitMode.PreferredSize;
+        badge.AddComponent<HorizontalLayoutGroup>().ChildControlWidth = true;
+        return new Parts((RectTransform)column.Transform, layout, title, icon, bar, barSize, corner, spare, (RectTransform)badge.Transform, fitter);
+    }
+
+    private static void Apply(Parts parts, string change)
+    {
+        switch (change)
+        {
+            case "rect size":
+                parts.Column.SizeDelta = new Vector2(420f, 700f);
+                break;
+            case "anchors":
+                parts.Corner.RectTransform!.AnchorMin = new Vector2(0f, 1f);
+                parts.Corner.RectTransform!.AnchorMax = new Vector2(0f, 1f);
+                break;
+            case "pivot":
+                parts.Column.Pivot = new Vector2(0f, 1f);
+                break;
+            case "text":
+                parts.Title.Content = "Plankfall level ten";
+                break;
+            case "font size":
+                parts.Title.FontSize = 72f;
+                break;
+            case "image size":
+                parts.Icon.Texture = Picture;
+                break;
+            case "hidden":
+                parts.Bar.GameObject.SetActive(false);
+                break;
+            case "shown":
+                parts.Spare.GameObject.SetActive(true);
+                parts.Spare.Transform.SetParent(parts.Column, worldPositionStays: false);
+                break;
+            case "parent":
+                parts.Corner.Transform.SetParent(parts.Column, worldPositionStays: false);
+                break;
+            case "layout element":
+                parts.BarSize.PreferredHeight = 140f;
+                break;
+            case "layout spacing":
+                parts.Layout.Spacing = 40f;
+                break;
+            case "padding":
+                parts.Layout.Padding = new Padding(30f, 10f, 50f, 0f);
+                break;
+            case "disabled element":
+                parts.BarSize.Enabled = false;
+                break;
+            case "added element":
+                parts.Icon.AddComponent<LayoutElement>().PreferredHeight = 200f;
+                break;
+            case "fitter":
+                parts.Fitter.HorizontalFit = FitMode.MinSize;
+                break;
+            case PutBack:
+                parts.Bar.Transform.LocalPosition = new Vector3(300f, 300f, 0f);
+                break;
+        }
+    }
+
+    private static string Snapshot(UiScene ui)
+    {
+        var list = ui.Host.Engine.DrawList;
+        var lines = new List<string>();
+        foreach (var c in list.Commands)
+        {
+            var vertices = c.VertexCount > 0 ? string.Join(' ', list.Vertices.Slice(c.VertexStart, c.VertexCount).ToArray()) : string.Empty;
+            lines.Add($"{c.Kind} {c.Transform} {c.Color} {c.Rect} {c.Texture?.Name} {c.Text} {vertices}");
+        }
+
+        return string.Join('\n', lines);
+    }
+
+    private sealed record Parts(
+        RectTransform Column,
+        VerticalLayoutGroup Layout,
+        Text Title,
+        Image Icon,
+        Image Bar,
+        LayoutElement BarSize,
+        Image Corner,
+        Image Spare,
+        RectTransform Badge,
+        ContentSizeFitter Fitter);
+}
