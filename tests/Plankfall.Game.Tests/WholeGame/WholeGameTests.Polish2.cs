@@ -137,6 +137,31 @@ public sealed partial class WholeGameTests
         Assert.True(game.RunUntil(() => !game.IsPopupOpen(PopupEntry.Continue.Name) && game.Gameplay!.GameplayState == GamePlayConfig.GameplayState.PLAY, 60 * 5), "the time never came");
     }
 
+    [Fact]
+    public void In_the_first_levels_hard_part_the_power_buttons_stay_whole_between_the_hint_and_the_banner()
+    {
+        using var game = new WholeGameSession().Boot();
+        Assert.True(game.RunUntil(() => game.Gameplay?.LevelController is not null, 600), $"no level on the board (scene {game.ActiveSceneIndex})");
+        game.PlayCurrentPartToWin();
+        var controller = game.Gameplay!;
+        Assert.True(game.RunUntil(() => controller.LevelState == GamePlayConfig.LevelState.HARD && controller.CheckCanTouch() && game.OpenPopups().Count == 0, 60 * 10), "the hard part never came");
+        Assert.True(game.RunUntil(() => game.Ads.Mediation.Banner.IsOnScreen(Plankfall.Game.Ads.Services.Settings.AdUnitIds.HouseBanner), 60 * 10), "no banner");
+        game.Step(5);
+
+        var ui = controller.GamePlayUIController!;
+        Assert.True(ui.IsNoticeShown, "the hint is not on screen");
+        var banner = game.Ads.ViewAds.BannerBounds(Plankfall.Game.Ads.Services.Settings.AdUnitIds.HouseBanner, Plankfall.Game.Ads.Services.Mediation.AdViewPosition.BottomCenter);
+        var hint = ((RectTransform)ui.barTut.Transform).GetScreenRect();
+        var buttons = ui.GetPowerItemController.GameObject.GetComponentsInChildren<Button>()
+            .Where(b => b.GameObject.ActiveInHierarchy)
+            .Select(b => (b.GameObject.Name, Area: ((RectTransform)b.Transform).GetScreenRect()))
+            .ToList();
+        Assert.NotEmpty(buttons);
+        Assert.All(buttons, b => Assert.True(b.Area.Bottom <= banner.Top, $"{b.Name} reaches {b.Area.Bottom:0}, under the banner at {banner.Top:0}"));
+        Assert.All(buttons, b => Assert.True(b.Area.Top >= hint.Bottom, $"{b.Name} starts at {b.Area.Top:0}, under the hint down to {hint.Bottom:0}"));
+        Assert.All(buttons, b => Assert.True(b.Area.Height >= 100f, $"{b.Name} is only {b.Area.Height:0} tall"));
+    }
+
     private static FullScreenAdOverlay WatchRewardedAd(WholeGameSession game, bool toTheEnd)
     {
         Assert.True(game.RunUntil(() => game.Ads.Mediation.IsShowingFullScreenAd, 60 * 5), "no ad came");

@@ -33,6 +33,9 @@ public sealed class GamePlayUIController : Singleton<GamePlayUIController>
     // Half the power bar's buttons (168 tall) and their count badges.
     private const float PowerBarHalf = 92f;
 
+    // The power buttons stay easy to hit: the bar shrinks no further beside the hint.
+    private const float MinPowerBarScale = 0.75f;
+
     // Half the use mode's cancel and accept buttons (130 tall).
     private const float UseButtonsHalf = 65f;
 
@@ -400,12 +403,18 @@ public sealed class GamePlayUIController : Singleton<GamePlayUIController>
         barTut.Transform.LocalPosition = new Vector3(0f, noticeY, 0f);
         barButtonUsePower.Transform.LocalPosition = new Vector3(0f, barTut.ActiveSelf ? useButtonsY : _useButtonsHome, 0f);
         var powerY = _powerBarHome;
+        var powerScale = 1f;
         if (_noticeType == TextTypeNoti.TUT && barTut.ActiveSelf)
         {
-            powerY = MathF.Min(powerY, noticeY - (NoticeHeight / 2f) - NoticeGap - PowerBarHalf);
+            // Between the hint and the banner the bar keeps whole: where the strip is short it shrinks a little
+            // rather than slip under the banner.
+            var top = noticeY - (NoticeHeight / 2f) - NoticeGap;
+            powerScale = Math.Clamp((top - bottomReference) / (2f * PowerBarHalf), MinPowerBarScale, 1f);
+            powerY = MathF.Min(powerY, top - (PowerBarHalf * powerScale));
         }
 
         _powerItem.Transform.LocalPosition = new Vector3(0f, powerY, 0f);
+        _powerItem.Transform.LocalScale = new Vector3(powerScale, powerScale, 1f);
     }
 
     public Vector3 ScrewTarget(GameEngine engine)

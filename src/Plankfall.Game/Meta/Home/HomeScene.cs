@@ -41,7 +41,7 @@ public static class HomeScene
     private static readonly Color Gold = Color.FromHex("#FFC83D");
 
     // The lane between the side buttons' labels is 500 wide.
-    private static readonly Vector2 ToastSize = new(480f, 130f);
+    private static readonly Vector2 ToastSize = new(480f, 100f);
     private static readonly Color PathDone = Color.FromHex("#5BC236");
     private static readonly Color PathAhead = Color.FromHex("#8C7BC4");
     private static readonly Color Badge = Color.FromHex("#F2445A");
@@ -226,24 +226,24 @@ public static class HomeScene
 
     private static Image ToastBar(Transform ui, string name, Vector2 position)
     {
-        var bar = UIFactory.CreateImage(ui, name, ToastSize, Color.FromHex("#2E2452E6"), PanelStyle.Pill with { CornerRadius = 56f, OutlineWidth = 4f, OutlineColor = Color.White.WithAlpha(0.8f), ShadowOffset = new Vector2(0f, -8f), ShadowSpread = 8f });
+        var bar = UIFactory.CreateImage(ui, name, ToastSize, Color.FromHex("#2E2452E6"), PanelStyle.Pill with { OutlineWidth = 4f, OutlineColor = Color.White.WithAlpha(0.8f), ShadowOffset = new Vector2(0f, -8f), ShadowSpread = 8f });
         bar.RaycastTarget = false;
         bar.RectTransform!.SetAnchor(Middle, position, ToastSize);
         bar.GameObject.SetActive(false);
         return bar;
     }
 
-    // Up to two lines: the lane is narrow and some languages say it at length.
+    // One line that shrinks to the narrow lane: a wrapped line would leave a word alone on the second.
     private static Text ToastText(Image bar, string name)
     {
         var text = UIFactory.CreateText(bar.Transform, name, string.Empty, ToastSize, 40f);
         text.RectTransform!.StretchToParent();
-        text.RectTransform.OffsetMin = new Vector2(34f, 10f);
-        text.RectTransform.OffsetMax = new Vector2(-34f, -10f);
-        text.WordWrap = true;
+        text.RectTransform.OffsetMin = new Vector2(26f, 8f);
+        text.RectTransform.OffsetMax = new Vector2(-26f, -8f);
+        text.WordWrap = false;
         text.AutoSize = true;
         text.MaxFontSize = 40f;
-        text.MinFontSize = 24f;
+        text.MinFontSize = 22f;
         return text;
     }
 
