@@ -48,6 +48,12 @@ internal static class LevelCostReport
         engine.AddFixedStepSystem(probe.AfterPhysics);
         var won = false;
         controller.PartWon += _ => won = true;
+
+        // The first moves of a session run the tap path's code for the first time (just-in-time compilation, first
+        // pool fills): timed once, apart, then the part is loaded afresh so the measured play starts from its set-up.
+        var firstMove = FirstMoves(host, controller, data, 3);
+        controller.LoadPart(part);
+        host.Step();
         var levelObject = controller.LevelController!;
         Console.WriteLine($"level part: {controller.LevelPath} ({levelObject.Planks.Count} planks, {levelObject.Screws.Count} screws, {levelObject.Holes.Count} holes)");
 
@@ -68,11 +74,14 @@ internal static class LevelCostReport
 
         var next = 0;
         var pressed = -1;
+        var slowTaps = new List<(long Ticks, long Physics, long Draw, long Bytes, string Tap)>();
         while (!won && frame < 60 * 200)
         {
             var input = false;
+            var tap = "";
             if (pressed >= 0)
             {
+                tap = $"release on hole {pressed}";
                 host.Release(host.WorldToCanvas(levelObject.Holes[pressed].Transform.Position));
                 pressed = -1;
                 input = true;
@@ -80,6 +89,7 @@ internal static class LevelCostReport
             else if (next < schedule.Count && schedule[next].Frame <= frame)
             {
                 pressed = schedule[next++].Hole;
+                tap = $"press {(next % 2 == 1 ? "screw" : "target")} hole {pressed} (move {(next + 1) / 2})";
                 host.Press(host.WorldToCanvas(levelObject.Holes[pressed].Transform.Position));
                 input = true;
             }
@@ -96,13 +106,28 @@ internal static class LevelCostReport
             // tap: such frames are counted apart from steady play.
             var totals = input ? moving : won || PlanksInPlay(levelObject) != planksBefore ? events : steady;
             totals.Add(end - start, probe.Physics, probe.Draw, allocated);
+            if (input)
+            {
+                slowTaps.Add((end - start, probe.Physics, probe.Draw, allocated, tap));
+            }
+
             frame++;
         }
 
         Console.WriteLine(won ? $"won after {frame / 60f:F1} s of play" : "NOT won");
+        Console.WriteLine($"first move of the session, before the measured play: {firstMove:F2} ms over its four tap frames");
         steady.Print("steady frames");
         moving.Print("frames with a tap");
         events.Print("frames with a plank fall or the win");
+
+        // The slowest tap frames, which carry the tap mean well above its median.
+        slowTaps.Sort((a, b) => b.Ticks.CompareTo(a.Ticks));
+        foreach (var (ticks, physics, draw, bytes, tap) in slowTaps.Take(8))
+        {
+            static double Ms(long t) => t * 1000.0 / Stopwatch.Frequency;
+            Console.WriteLine($"  slow tap frame: {Ms(ticks):F3} ms (physics {Ms(physics):F3}, draw list {Ms(draw):F3}), {bytes} bytes: {tap}");
+        }
+
         Console.WriteLine($"level load: {bestLoad:F2} ms (template to first frame)");
         Console.WriteLine("targets: 0 bytes per steady frame, draw list < 0.1 ms, a frame with a tap < 0.5 ms, level load < 20 ms");
         try
@@ -112,6 +137,39 @@ internal static class LevelCostReport
         catch (IOException)
         {
         }
+    }
+
+    /// <summary>
+    /// Plays the first <paramref name="count"/> moves of the stored solution and returns the time of the very first
+    /// move's four tap frames (press and release on the screw, then on the target hole).
+    /// </summary>
+    private static double FirstMoves(HeadlessHost host, GamePlayController controller, LevelTemplateData data, int count)
+    {
+        var level = controller.LevelController!;
+        host.RunSeconds(1f);
+        var first = 0.0;
+        for (var i = 0; i < Math.Min(count, data.Solution.Count); i++)
+        {
+            foreach (var hole in data.Solution[i])
+            {
+                var at = host.WorldToCanvas(level.Holes[hole].Transform.Position);
+                var start = Stopwatch.GetTimestamp();
+                host.Press(at);
+                host.Step();
+                host.Release(at);
+                host.Step();
+                if (i == 0)
+                {
+                    first += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                }
+
+                host.RunSeconds(0.2f);
+            }
+
+            host.RunSeconds(1.5f);
+        }
+
+        return first;
     }
 
     private static int PlanksInPlay(LevelController level)

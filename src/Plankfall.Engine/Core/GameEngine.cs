@@ -75,10 +75,13 @@ public sealed class GameEngine : IDisposable
     /// <summary>Changes whenever an interface rectangle's shape or a parent link changes; sizes cached under an older value are stale.</summary>
     internal long RectShapeEpoch { get; private set; }
 
-    internal void InvalidateRectShapes()
+    internal void InvalidateRectShapes(bool layout = true)
     {
         RectShapeEpoch++;
-        LayoutVersion++;
+        if (layout)
+        {
+            LayoutVersion++;
+        }
     }
 
     /// <summary>

@@ -113,7 +113,6 @@ public sealed class ParticleBurst : Renderer
             }
 
             ref var p = ref _particles[_alive++];
-            var r = random.NextSingle;
             p.Position = SpawnPoint(random);
             float angle;
             if (EmitOutwards && Shape is EmissionShape.Circle or EmissionShape.Ring && p.Position.LengthSquared() > 1e-8f)
@@ -122,16 +121,16 @@ public sealed class ParticleBurst : Renderer
             }
             else
             {
-                angle = (Direction + ((r() - 0.5f) * Spread)) * (MathF.PI / 180f);
+                angle = (Direction + ((random.NextSingle() - 0.5f) * Spread)) * (MathF.PI / 180f);
             }
 
-            var speed = Speed.Lerp(r());
+            var speed = Speed.Lerp(random.NextSingle());
             p.Velocity = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * speed;
-            p.Life = MathF.Max(0.01f, Lifetime.Lerp(r()));
+            p.Life = MathF.Max(0.01f, Lifetime.Lerp(random.NextSingle()));
             p.Age = 0f;
-            p.Size = StartSize.Lerp(r());
-            p.Rotation = StartRotation.Lerp(r());
-            p.Spin = AngularVelocity.Lerp(r());
+            p.Size = StartSize.Lerp(random.NextSingle());
+            p.Rotation = StartRotation.Lerp(random.NextSingle());
+            p.Spin = AngularVelocity.Lerp(random.NextSingle());
         }
     }
 

@@ -41,6 +41,10 @@ public sealed class SkeletonAnimation : Renderer, IColorTarget
     private readonly List<PoseSource> _posedFrom = new(4);
     private bool _posed;
 
+    // Each clip's timeline targets in this skeleton's data, resolved once: a screw replays the same few clips on
+    // every tap, and each new track entry would otherwise resolve (and allocate) them again.
+    private readonly Dictionary<SkeletonClip, int[]> _targetsByClip = [];
+
     public SkeletonData? Data
     {
         get => _data;
@@ -49,6 +53,7 @@ public sealed class SkeletonAnimation : Renderer, IColorTarget
             _data = value;
             _skin = null;
             _tracks.Clear();
+            _targetsByClip.Clear();
             var bones = value?.Bones.Count ?? 0;
             _position = new Vector2[bones];
             _rotation = new float[bones];
@@ -545,7 +550,13 @@ public sealed class SkeletonAnimation : Renderer, IColorTarget
             var targets = entry.TimelineTargets;
             if (targets is null || targets.Length != timelines.Count)
             {
-                targets = entry.TimelineTargets = ResolveTargets(data, entry.Animation);
+                if (!_targetsByClip.TryGetValue(entry.Animation, out targets) || targets.Length != timelines.Count)
+                {
+                    targets = ResolveTargets(data, entry.Animation);
+                    _targetsByClip[entry.Animation] = targets;
+                }
+
+                entry.TimelineTargets = targets;
             }
 
             for (var t = 0; t < timelines.Count; t++)

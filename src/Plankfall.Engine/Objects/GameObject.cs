@@ -58,7 +58,11 @@ public sealed class GameObject
 
         var wasActive = ActiveInHierarchy;
         _activeSelf = value;
-        Engine.InvalidateLayout();
+        if (Transform.FeedsLayout)
+        {
+            Engine.InvalidateLayout();
+        }
+
         OnHierarchyActiveMaybeChanged(wasActive);
     }
 

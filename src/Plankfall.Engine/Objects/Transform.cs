@@ -26,6 +26,13 @@ public class Transform
 
     public int ChildCount => _children.Count;
 
+    /// <summary>
+    /// Whether this object's active state or parent link can reach an interface layout: an interface rectangle, a
+    /// direct child of one, or a parent of anything. A childless world object (a pooled particle burst) cannot, and
+    /// its spawns and recycles leave the canvases' layout alone.
+    /// </summary>
+    internal bool FeedsLayout => this is UI.RectTransform || _parent is UI.RectTransform || _children.Count > 0;
+
     public IReadOnlyList<Transform> Children => _children;
 
     public Transform GetChild(int index) => _children[index];
@@ -162,7 +169,7 @@ public class Transform
         var worldScale = LossyScale;
 
         var wasActive = GameObject.ActiveInHierarchy;
-        GameObject.Engine.InvalidateRectShapes();
+        GameObject.Engine.InvalidateRectShapes(layout: FeedsLayout || parent is UI.RectTransform);
         _parent?._children.Remove(this);
         if (_parent is null)
         {

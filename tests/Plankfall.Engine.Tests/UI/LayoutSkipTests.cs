@@ -53,6 +53,54 @@ public sealed class LayoutSkipTests
         Assert.Equal(Snapshot(fresh), after);
     }
 
+    // A pooled world object (a particle burst) shown, hidden and moved between world parents cannot change an
+    // interface layout; the same under a rectangle, or an object with children, may.
+    [Theory]
+    [InlineData("world leaf shown and hidden", false)]
+    [InlineData("world leaf moved between world parents", false)]
+    [InlineData("plain leaf under a rectangle shown and hidden", true)]
+    [InlineData("world parent of a child shown and hidden", true)]
+    [InlineData("world leaf moved under a rectangle", true)]
+    public void Only_changes_that_can_reach_a_layout_ask_for_one(string change, bool laysOut)
+    {
+        using var ui = new UiScene();
+        var engine = ui.Host.Engine;
+        var worldA = engine.CreateObject("World A");
+        var worldB = engine.CreateObject("World B");
+        var leaf = engine.CreateObject("Leaf");
+        leaf.Transform.SetParent(worldA.Transform);
+        var panel = UIFactory.CreateObject(ui.Root, "Panel", new Vector2(100f, 100f));
+        var plain = engine.CreateObject("Plain");
+        plain.Transform.SetParent(panel.Transform);
+        ui.Host.Step();
+        var version = engine.LayoutVersion;
+
+        switch (change)
+        {
+            case "world leaf shown and hidden":
+                leaf.SetActive(false);
+                leaf.SetActive(true);
+                break;
+            case "world leaf moved between world parents":
+                leaf.Transform.SetParent(worldB.Transform);
+                leaf.Transform.SetParent(worldA.Transform);
+                break;
+            case "plain leaf under a rectangle shown and hidden":
+                plain.SetActive(false);
+                plain.SetActive(true);
+                break;
+            case "world parent of a child shown and hidden":
+                worldA.SetActive(false);
+                worldA.SetActive(true);
+                break;
+            case "world leaf moved under a rectangle":
+                leaf.Transform.SetParent(panel.Transform);
+                break;
+        }
+
+        Assert.Equal(laysOut, engine.LayoutVersion != version);
+    }
+
     [Fact]
     public void A_settled_canvas_draws_the_same_frame_after_frame()
     {

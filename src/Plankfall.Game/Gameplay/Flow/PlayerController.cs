@@ -82,8 +82,10 @@ public sealed class PlayerController : Component
     {
         Collider2D? best = null;
         var bestDistance = float.PositiveInfinity;
-        foreach (var hit in hits)
+        // Indexed: a foreach over the interface would box the list's enumerator on every tap.
+        for (var i = 0; i < hits.Count; i++)
         {
+            var hit = hits[i];
             var d = Vector3.Distance(hit.Transform.Position, _mousePosition);
             if (d < bestDistance)
             {

@@ -170,9 +170,10 @@ public sealed class HoleBoard : Component
     /// <summary>Whether each collected plank has a drawn hole right over this hole (within 0.05).</summary>
     public bool CheckPutScrewInHole(IReadOnlyList<Collider2D> listCollider2D)
     {
-        foreach (var collider in listCollider2D)
+        // Indexed: a foreach over the interface would box the list's enumerator on every placement test.
+        for (var i = 0; i < listCollider2D.Count; i++)
         {
-            var plank = collider.GetComponentInParent<BasePlank>();
+            var plank = listCollider2D[i].GetComponentInParent<BasePlank>();
             if (plank is not null && !plank.CheckScrewPutInHolePlank(this))
             {
                 return false;
