@@ -7,6 +7,7 @@ using Plankfall.Game;
 using Plankfall.Game.Foundation;
 using Plankfall.Game.Gameplay.Flow;
 using Plankfall.Game.Gameplay.Levels;
+using Plankfall.Game.Gameplay.Pieces;
 using Plankfall.Game.Shell;
 
 namespace Plankfall.Benchmarks;
@@ -55,6 +56,7 @@ internal static class LevelCostReport
 
         var steady = new Totals();
         var moving = new Totals();
+        var events = new Totals();
         var moves = data.Solution;
         var frame = 0;
         var schedule = new List<(int Frame, int Hole)>();
@@ -82,19 +84,25 @@ internal static class LevelCostReport
                 input = true;
             }
 
-            var totals = input ? moving : steady;
+            var planksBefore = PlanksInPlay(levelObject);
             probe.Reset();
             var bytes = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             host.Step();
             var end = Stopwatch.GetTimestamp();
-            totals.Add(end - start, probe.Physics, probe.Draw, GC.GetAllocatedBytesForCurrentThread() - bytes);
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
+
+            // A plank falling out (its sound, burst and win check) or the win itself is the game reacting, as to a
+            // tap: such frames are counted apart from steady play.
+            var totals = input ? moving : won || PlanksInPlay(levelObject) != planksBefore ? events : steady;
+            totals.Add(end - start, probe.Physics, probe.Draw, allocated);
             frame++;
         }
 
         Console.WriteLine(won ? $"won after {frame / 60f:F1} s of play" : "NOT won");
         steady.Print("steady frames");
         moving.Print("frames with a tap");
+        events.Print("frames with a plank fall or the win");
         Console.WriteLine($"level load: {bestLoad:F2} ms (template to first frame)");
         Console.WriteLine("targets: 0 bytes per steady frame, draw list < 0.1 ms, a frame with a tap < 0.5 ms, level load < 20 ms");
         try
@@ -104,6 +112,20 @@ internal static class LevelCostReport
         catch (IOException)
         {
         }
+    }
+
+    private static int PlanksInPlay(LevelController level)
+    {
+        var count = 0;
+        foreach (var plank in level.Planks)
+        {
+            if (plank.IsAlive() && plank.GameObject.ActiveInHierarchy)
+            {
+                count++;
+            }
+        }
+
+        return count;
     }
 
     private static (int Level, GamePlayConfig.LevelState Part, LevelTemplateData Data) Named(string levelPart)
@@ -147,8 +169,14 @@ internal static class LevelCostReport
         private int _allocatingFrames;
         private long _largest;
 
+        // Per-frame figures for the medians, which a busy shared machine disturbs less than the means.
+        private readonly List<long> _frameTicks = new(4096);
+        private readonly List<long> _drawTicks = new(4096);
+
         public void Add(long ticks, long physics, long draw, long bytes)
         {
+            _frameTicks.Add(ticks);
+            _drawTicks.Add(draw);
             _ticks += ticks;
             _physics += physics;
             _draw += draw;
@@ -171,7 +199,14 @@ internal static class LevelCostReport
             double Ms(long t) => t * 1000.0 / Stopwatch.Frequency / _frames;
             Console.WriteLine($"{what}: {_frames} frames, {Ms(_ticks):F4} ms per frame (physics {Ms(_physics):F4}, draw list {Ms(_draw):F4}, "
                 + $"update and the rest {Ms(_ticks - _physics - _draw):F4}), {_bytes / (double)_frames:F1} bytes per frame on average, "
-                + $"{_allocatingFrames} frames allocated anything (largest {_largest} bytes)");
+                + $"{_allocatingFrames} frames allocated anything (largest {_largest} bytes); median {Median(_frameTicks):F4} ms per frame, draw list {Median(_drawTicks):F4}");
+        }
+
+        private static double Median(List<long> ticks)
+        {
+            var sorted = ticks.ToArray();
+            Array.Sort(sorted);
+            return sorted[sorted.Length / 2] * 1000.0 / Stopwatch.Frequency;
         }
     }
 

@@ -5,6 +5,7 @@ using Plankfall.Desktop.Preview;
 using Plankfall.Desktop.Rendering;
 using Plankfall.Engine.Core;
 using Plankfall.Engine.Platform;
+using Plankfall.Engine.Platform.Fonts;
 using Plankfall.Game;
 using Raylib_cs;
 
@@ -27,7 +28,8 @@ public sealed class DesktopHost : IDisposable
     private readonly GameEngine _engine;
     private readonly IAudioDevice _audio;
     private readonly bool _audioOpened;
-    private FontCache? _fonts;
+    private FontSet? _fonts;
+    private readonly LazyFontSource _fontSource = new();
     private TextureCache? _textures;
     private MaskShader? _maskShader;
     private DrawListRenderer? _renderer;
@@ -50,6 +52,7 @@ public sealed class DesktopHost : IDisposable
         {
             DataDirectory = options.DataDirectory,
             FontMetrics = _metrics,
+            FontSource = _fontSource,
             Audio = _audio,
             UrlOpener = new SystemUrlOpener(),
         });
@@ -108,6 +111,7 @@ public sealed class DesktopHost : IDisposable
             _textures!.BeginFrame();
             _engine.Step(_options.FixedDelta ?? Raylib.GetFrameTime());
             _audio.Update();
+            stats?.Profile.Charge(FramePhase.Step);
 
             var last = _options.Frames is { } limit && frame >= limit;
             if (!DrawFrame(letterbox, capture: last, stats))
@@ -174,8 +178,12 @@ public sealed class DesktopHost : IDisposable
         var settingsPath = DesktopSettings.DefaultPath();
         var settings = DesktopSettings.Load(settingsPath, _engine.Log.Warning);
         var candidates = FontLocator.Candidates(_options.FontPath, settings, _engine.Log.Warning);
-        _fonts = FontCache.Create(candidates, _engine.Log.Warning);
-        _engine.Log.Info($"Font: {_fonts.Description}.");
+        var main = FontCache.Create(candidates, _engine.Log.Warning);
+        _engine.Log.Info($"Font: {main.Description}.");
+        var scripts = new ScriptFontResolver(main.FilePath, FontCodepoints.Build(), tag => FontLocator.ScriptCandidates(tag, settings, _engine.Log.Warning),
+            FontCoverage.Missing, _engine.Log.Info, _engine.Log.Warning);
+        _fontSource.Attach(scripts);
+        _fonts = new FontSet(main, scripts, _engine.Log.Warning);
         _metrics.Attach(_fonts);
         _textures = new TextureCache();
         _maskShader = MaskShader.TryLoad(out var problem);
@@ -189,6 +197,7 @@ public sealed class DesktopHost : IDisposable
         }
 
         _renderer = new DrawListRenderer(_fonts, _textures, _maskShader, _engine.Log.Warning);
+        _engine.Log.Info($"Graphics: {GlFunctions.RendererName() ?? "unknown renderer"}; {_renderer.CacheDescription}.");
     }
 
     private static bool DisplayAvailable() =>
@@ -231,8 +240,9 @@ public sealed class DesktopHost : IDisposable
         var (x, y, w, h) = letterbox.Viewport;
         // The renderer's clips nest inside this scissor and restore it when they end.
         Raylib.BeginScissorMode(x, y, w, h);
-        Raylib.DrawRectangle(x, y, w, h, RgbaBytes.From(_engine.Rendering.ClearColor with { A = 1f }).ToRaylib());
-        _renderer!.Render(_engine.DrawList, letterbox);
+        var background = RgbaBytes.From(_engine.Rendering.ClearColor with { A = 1f }).ToRaylib();
+        Raylib.DrawRectangle(x, y, w, h, background);
+        _renderer!.Render(_engine.DrawList, letterbox, BarColor, background, stats?.Profile);
         Raylib.EndScissorMode();
 
         if (capture && _options.ScreenshotPath is { } path)
@@ -258,13 +268,23 @@ public sealed class DesktopHost : IDisposable
         }
 
         // The batch is flushed first so the work counted is what the driver was given, not the pacing wait after it.
+        // The wait for the driver tells its drawing apart from the work of handing it over.
         if (stats is not null)
         {
             Rlgl.DrawRenderBatchActive();
+            stats.Profile.Charge(FramePhase.Submit);
+            GlFunctions.Finish();
+            stats.Profile.Charge(FramePhase.Raster);
             stats.EndWork(_engine.DrawList.Count);
         }
 
         Raylib.EndDrawing();
+        if (stats is not null)
+        {
+            stats.Profile.Charge(FramePhase.Present);
+            stats.EndFrame();
+        }
+
         return ok;
     }
 }

@@ -10,6 +10,9 @@ public sealed class DesktopSettings
 {
     public string? FontPath { get; private init; }
 
+    /// <summary>Font files for a language's script by tag ("ja", "ko"…), tried before fontconfig's choice.</summary>
+    public IReadOnlyDictionary<string, string> ScriptFontPaths { get; private init; } = new Dictionary<string, string>();
+
     public static string DefaultPath()
     {
         var configHome = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
@@ -50,7 +53,30 @@ public sealed class DesktopSettings
                 }
             }
 
-            return new DesktopSettings { FontPath = string.IsNullOrWhiteSpace(font) ? null : font };
+            var scripts = new Dictionary<string, string>(StringComparer.Ordinal);
+            if (doc.RootElement.TryGetProperty("scriptFontPaths", out var map))
+            {
+                if (map.ValueKind == JsonValueKind.Object)
+                {
+                    foreach (var entry in map.EnumerateObject())
+                    {
+                        if (entry.Value.ValueKind == JsonValueKind.String && !string.IsNullOrWhiteSpace(entry.Value.GetString()))
+                        {
+                            scripts[entry.Name] = entry.Value.GetString()!;
+                        }
+                        else
+                        {
+                            warn($"Settings file '{path}': \"scriptFontPaths\".{entry.Name} should be a path; ignoring it.");
+                        }
+                    }
+                }
+                else
+                {
+                    warn($"Settings file '{path}': \"scriptFontPaths\" should be an object of tag to path; ignoring it.");
+                }
+            }
+
+            return new DesktopSettings { FontPath = string.IsNullOrWhiteSpace(font) ? null : font, ScriptFontPaths = scripts };
         }
         catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)
         {

@@ -1,10 +1,8 @@
 using System.ComponentModel;
 using System.Diagnostics;
+using Plankfall.Engine.Platform.Fonts;
 
 namespace Plankfall.Desktop;
-
-/// <summary>A font file worth trying and where the choice came from (for the log).</summary>
-public readonly record struct FontCandidate(string Path, string Source);
 
 /// <summary>
 /// Lists font files to try, best first: the command line, the PLANKFALL_FONT variable, the settings file, then the
@@ -42,6 +40,39 @@ public static class FontLocator
 
         return list;
     }
+
+    /// <summary>
+    /// Font files to try for a language's script, best first: the settings file's "scriptFontPaths" entry for the
+    /// tag, then fontconfig's best bold and regular sans for that language (<c>:lang=ja</c> and so on). fontconfig
+    /// answers its nearest font even when none covers the language, so the caller still checks the coverage.
+    /// </summary>
+    public static List<FontCandidate> ScriptCandidates(string languageTag, DesktopSettings settings, Action<string> warn)
+    {
+        var list = new List<FontCandidate>();
+        if (settings.ScriptFontPaths.TryGetValue(languageTag, out var configured))
+        {
+            AddIfExists(list, configured, $"settings \"scriptFontPaths\".{languageTag}", warn);
+        }
+
+        // The tag goes to fc-match as one argument of a fixed pattern, so only plain tags are passed at all.
+        if (!IsPlainTag(languageTag))
+        {
+            return list;
+        }
+
+        foreach (var pattern in (string[])[$"sans-serif:lang={languageTag}:style=Bold", $"sans-serif:lang={languageTag}"])
+        {
+            if (Match(pattern) is { } m)
+            {
+                AddIfExists(list, m.File, $"fontconfig '{pattern}' ({m.Family})", warn);
+            }
+        }
+
+        return list;
+    }
+
+    internal static bool IsPlainTag(string tag) =>
+        tag.Length is > 0 and <= 16 && tag.All(c => c is (>= 'a' and <= 'z') or (>= 'A' and <= 'Z') or '-');
 
     private static void AddIfExists(List<FontCandidate> list, string? path, string source, Action<string> warn)
     {

@@ -19,8 +19,12 @@ public sealed class FrameStats
     private long _frameStart;
     private long _previousStart;
 
+    /// <summary>Where the time of the measured frames went, phase by phase.</summary>
+    public FrameProfile Profile { get; } = new();
+
     public void BeginFrame()
     {
+        Profile.Mark();
         var now = Stopwatch.GetTimestamp();
         if (_previousStart != 0 && _frames > WarmUpFrames)
         {
@@ -56,8 +60,11 @@ public sealed class FrameStats
             $"frame stats: {_frames} frames drawn ({_work.Count} measured); frame time mean {intervalMean:F2} ms, "
             + $"99th percentile {Percentile(_intervals, 0.99):F2} ms ({(intervalMean > 0 ? 1000.0 / intervalMean : 0):F1} frames per second); "
             + $"work per frame mean {Mean(_work):F2} ms, 99th percentile {Percentile(_work, 0.99):F2} ms; "
-            + $"{_commands / (double)_work.Count:F1} draw calls per frame");
+            + $"{_commands / (double)_work.Count:F1} draw calls per frame; ms per frame by phase: {Profile.Summary()}");
     }
+
+    /// <summary>Closes the frame's phases once it has been presented.</summary>
+    public void EndFrame() => Profile.EndFrame(measured: _frames > WarmUpFrames);
 
     private static double Mean(List<double> values)
     {

@@ -29,12 +29,24 @@ public static class DesktopProcess
         RunAsync(workingDirectory, [], args);
 
     /// <param name="unset">Environment variables to remove for the child.</param>
-    public static async Task<DesktopRun> RunAsync(string workingDirectory, string[] unset, params string[] args)
+    public static Task<DesktopRun> RunAsync(string workingDirectory, string[] unset, params string[] args) =>
+        RunAsync(workingDirectory, unset, new Dictionary<string, string>(), args);
+
+    /// <param name="set">Environment variables to give the child (a machine's locale, say).</param>
+    public static Task<DesktopRun> RunWithAsync(string workingDirectory, IReadOnlyDictionary<string, string> set, params string[] args) =>
+        RunAsync(workingDirectory, [], set, args);
+
+    private static async Task<DesktopRun> RunAsync(string workingDirectory, string[] unset, IReadOnlyDictionary<string, string> set, string[] args)
     {
         var info = StartInfo(workingDirectory, args);
         foreach (var name in unset)
         {
             info.Environment.Remove(name);
+        }
+
+        foreach (var (name, value) in set)
+        {
+            info.Environment[name] = value;
         }
 
         using var process = new Process { StartInfo = info };

@@ -20,6 +20,31 @@ public sealed class FontFileSmokeTests
         Assert.DoesNotContain($"Font: '{font}'", run.Output, StringComparison.Ordinal);
     }
 
+    [DisplayFact]
+    public async Task On_a_Japanese_machine_a_damaged_script_font_in_the_settings_is_refused_and_the_game_still_starts()
+    {
+        using var temp = new TempFolder();
+        var font = temp.File("broken-ja.ttf");
+        File.WriteAllBytes(font, Damaged("tables beyond the end"));
+        var settings = temp.File(Path.Combine("config", "Plankfall", "desktop.json"));
+        Directory.CreateDirectory(Path.GetDirectoryName(settings)!);
+        File.WriteAllText(settings, $$"""{ "scriptFontPaths": { "ja": {{System.Text.Json.JsonSerializer.Serialize(font)}} } }""");
+        var japanese = new Dictionary<string, string> { ["LC_ALL"] = "ja_JP.UTF-8", ["LANG"] = "ja_JP.UTF-8" };
+
+        var run = await DesktopProcess.RunWithAsync(temp.Path, japanese, "--frames", "30", "--data-dir", temp.Path);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.AllOutput}");
+        Assert.Contains($"'{font}' is not a sound TrueType/OpenType file", run.AllOutput, StringComparison.Ordinal);
+        Assert.DoesNotContain($"Font for 'ja' texts: '{font}'", run.AllOutput, StringComparison.Ordinal);
+
+        // With a sound Japanese font on the machine its texts use it; without one (as on CI) English stays, and the log says why.
+        Assert.True(
+            run.AllOutput.Contains("Fonts: Japanese texts use the 'ja' face", StringComparison.Ordinal)
+                || (run.AllOutput.Contains("No font here draws the 'ja' texts", StringComparison.Ordinal)
+                    && run.AllOutput.Contains("Fonts: English texts use the 'main' face", StringComparison.Ordinal)),
+            run.AllOutput);
+    }
+
     private static byte[] Damaged(string damage)
     {
         switch (damage)

@@ -18,37 +18,154 @@ public sealed class DrawListRenderer : IDisposable
     private readonly Action<string> _warn;
     private readonly FeatheredShapes _feathered = new();
     private readonly ClipStack _clips = new();
-    private readonly TextLayer _textLayer = new();
-    private readonly OutlineCache _outlines = new();
+    private readonly FrameTarget _target = new();
+    private readonly TextLayer _textLayer;
+    private readonly OutlineCache _outlines;
+    private readonly DrawListSnapshot _previous = new();
+    private readonly DrawListSnapshot _baked = new();
+    private FrameCache? _cache;
+    private CachedLook _cachedLook;
     private Vector2[] _a = new Vector2[1024];
     private Vector2[] _b = new Vector2[1024];
     private bool _warnedTooManyMasks;
 
     /// <param name="maskShader">Null draws masked sprites unmasked.</param>
     /// <param name="warn">Told once about a sprite under more masks than a draw can take.</param>
-    public DrawListRenderer(FontCache fonts, TextureCache textures, MaskShader? maskShader, Action<string> warn)
+    /// <param name="cacheFrames">Keep the unchanged start of the frame in offscreen layers and copy it in.</param>
+    public DrawListRenderer(FontSet fonts, TextureCache textures, MaskShader? maskShader, Action<string> warn, bool cacheFrames = true)
     {
         _textures = textures;
+        _textLayer = new TextLayer(_target);
+        _outlines = new OutlineCache(_target);
+        _cache = cacheFrames ? new FrameCache() : null;
         _text = new TextRenderer(fonts, _clips, _textLayer, _outlines);
         _maskShader = maskShader;
         _warn = warn;
     }
 
-    /// <summary>Draws the list. The caller has set the scissor to the letterbox viewport; it is in force again after.</summary>
-    public void Render(DrawList list, Letterbox letterbox)
+    /// <summary>How unchanged parts of frames are kept, for the log.</summary>
+    public string CacheDescription => _cache is null ? "frame cache off"
+        : !_cache.Supported ? "frame cache off (no multisampled layers)"
+        : _cache.Samples > 0 ? $"frame cache on ({_cache.Samples} samples per pixel)" : "frame cache on";
+
+    /// <summary>
+    /// Draws the list. The caller has set the scissor to the letterbox viewport, cleared the window to
+    /// <paramref name="bars"/> and filled the viewport with <paramref name="background"/>; the scissor is in force
+    /// again after.
+    /// </summary>
+    /// <param name="profile">When given, the time of each command is charged to its phase.</param>
+    public void Render(DrawList list, Letterbox letterbox, Raylib_cs.Color bars, Raylib_cs.Color background, FrameProfile? profile = null)
+    {
+        profile?.Charge(FramePhase.Shapes);
+        _outlines.BeginFrame();
+        var start = _cache is null ? 0 : FromCache(list, letterbox, bars, background, profile);
+        profile?.Charge(FramePhase.Cache);
+        _clips.Reset(letterbox.Viewport);
+        DrawRange(list, start, list.Count, letterbox, profile);
+        _clips.PopAll();
+        Rlgl.SetTexture(0);
+        _previous.Capture(list);
+    }
+
+    public void Dispose()
+    {
+        _cache?.Dispose();
+        _textLayer.Dispose();
+        _outlines.Dispose();
+    }
+
+    /// <summary>
+    /// Lays down the deepest cached layer that still matches the list, first extending the cache with the commands
+    /// that have stayed the same since the last frame. Returns how many commands are already on the window.
+    /// </summary>
+    private int FromCache(DrawList list, Letterbox letterbox, Raylib_cs.Color bars, Raylib_cs.Color background, FrameProfile? profile)
+    {
+        var viewport = letterbox.Viewport;
+        if (!_cache!.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()))
+        {
+            _warn(_cache.Supported
+                ? "Graphics: no offscreen layer could be made; every frame is drawn in full."
+                : "Graphics: the window is multisampled and no multisampled layer can be made here; every frame is drawn in full.");
+            _cache.Dispose();
+            _cache = null;
+            return 0;
+        }
+
+        var look = new CachedLook(viewport, bars, background);
+        if (look != _cachedLook)
+        {
+            _cachedLook = look;
+            _cache.Invalidate();
+        }
+
+        var same = _baked.CommonPrefix(list);
+        var level = -1;
+        while (level + 1 < FrameCache.LevelCount && _cache.PrefixOf(level + 1) is > 0 and var p && p <= same)
+        {
+            level++;
+        }
+
+        var reached = level >= 0 ? _cache.PrefixOf(level) : 0;
+        var cut = CutPoint(list.Commands, _previous.CommonPrefix(list));
+        if (cut > reached)
+        {
+            // A full cache rebuilds its top level from the one below it.
+            var into = Math.Min(level + 1, FrameCache.LevelCount - 1);
+            var from = into > 0 ? _cache.PrefixOf(into - 1) : 0;
+            _cache.BeginBuild(into, cut, _target, bars, viewport, background);
+            _clips.Reset(viewport);
+            DrawRange(list, from, cut, letterbox, profile);
+            _clips.PopAll();
+            _cache.EndBuild(into, _target);
+            _baked.Capture(list);
+            level = into;
+            reached = cut;
+        }
+
+        if (level < 0)
+        {
+            return 0;
+        }
+
+        _cache.Show(level);
+        return reached;
+    }
+
+    /// <summary>The last point at or before <paramref name="limit"/> outside every clip, where drawing can stop and resume.</summary>
+    private static int CutPoint(ReadOnlySpan<DrawCommand> commands, int limit)
+    {
+        var depth = 0;
+        var cut = 0;
+        for (var i = 0; i < limit; i++)
+        {
+            depth += commands[i].Kind switch
+            {
+                DrawKind.PushClip => 1,
+                DrawKind.PopClip => depth > 0 ? -1 : 0,
+                _ => 0,
+            };
+            if (depth == 0)
+            {
+                cut = i + 1;
+            }
+        }
+
+        return cut;
+    }
+
+    private void DrawRange(DrawList list, int from, int to, Letterbox letterbox, FrameProfile? profile)
     {
         var canvasToWindow = letterbox.CanvasToWindow;
         var vertices = list.Vertices;
-        _outlines.BeginFrame();
-        _clips.Reset(letterbox.Viewport);
-        var commands = list.Commands;
-        for (var i = 0; i < commands.Length; i++)
+        var commands = list.Commands[..to];
+        for (var i = from; i < commands.Length; i++)
         {
             ref readonly var c = ref commands[i];
             if (c.Kind == DrawKind.Sprite && c.MaskCount > 0 && c.MaskInteraction != MaskInteraction.None)
             {
                 var end = MaskedRunEnd(commands, i);
                 MaskedSprites(list, commands[i..end], canvasToWindow, letterbox);
+                profile?.Charge(FramePhase.Masks);
                 i = end - 1;
                 continue;
             }
@@ -97,17 +214,18 @@ public sealed class DrawListRenderer : IDisposable
                 default:
                     break;
             }
+
+            profile?.Charge(PhaseOf(c.Kind));
         }
-
-        _clips.PopAll();
-        Rlgl.SetTexture(0);
     }
 
-    public void Dispose()
+    private static FramePhase PhaseOf(DrawKind kind) => kind switch
     {
-        _textLayer.Dispose();
-        _outlines.Dispose();
-    }
+        DrawKind.Text => FramePhase.Text,
+        DrawKind.Sprite => FramePhase.Sprites,
+        DrawKind.PushClip or DrawKind.PopClip => FramePhase.Clips,
+        _ => FramePhase.Shapes,
+    };
 
     private static bool IsInvisible(in DrawCommand c) => c.Kind switch
     {
@@ -444,4 +562,7 @@ public sealed class DrawListRenderer : IDisposable
     }
 
     private readonly record struct Bounds(Vector2 Min, Vector2 Max);
+
+    /// <summary>What the cached layers were drawn for besides the commands.</summary>
+    private readonly record struct CachedLook(PixelRect Viewport, Raylib_cs.Color Bars, Raylib_cs.Color Background);
 }

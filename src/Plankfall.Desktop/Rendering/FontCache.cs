@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Plankfall.Engine.Platform.Fonts;
 using Raylib_cs;
 
 namespace Plankfall.Desktop.Rendering;
@@ -53,10 +54,16 @@ public sealed class FontCache : IDisposable
     /// <summary>Atlases built after start-up, for the exit summary.</summary>
     public int LoadedSizes { get; private set; }
 
-    /// <summary>The first candidate that loads; raylib's built-in font when none does.</summary>
-    public static FontCache Create(IReadOnlyList<FontCandidate> candidates, Action<string> warn)
+    /// <summary>The font file drawn with; null for raylib's built-in font.</summary>
+    public string? FilePath => _path;
+
+    /// <summary>
+    /// The first candidate that loads, carrying <paramref name="codepoints"/> (by default the game's alphabets);
+    /// raylib's built-in font when none does.
+    /// </summary>
+    public static FontCache Create(IReadOnlyList<FontCandidate> candidates, Action<string> warn, int[]? codepoints = null)
     {
-        var codepoints = FontCodepoints.Build();
+        codepoints ??= FontCodepoints.Build();
         foreach (var candidate in candidates)
         {
             if (TryLoad(candidate.Path, MeasureSize, codepoints, out var font))

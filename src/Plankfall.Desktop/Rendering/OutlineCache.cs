@@ -11,7 +11,7 @@ public readonly record struct OutlineKey(string Text, uint FontTexture, int Px, 
 /// offscreen layer stalls a software rasteriser until everything drawn so far is finished, so an outline is drawn into
 /// its layer once, when it first shows, and after that only laid on the frame. Layers unused for a while are freed.
 /// </summary>
-public sealed class OutlineCache : IDisposable
+public sealed class OutlineCache(FrameTarget frame) : IDisposable
 {
     private const int GlOne = 1;
     private const int GlSrcAlpha = 0x0302;
@@ -87,7 +87,7 @@ public sealed class OutlineCache : IDisposable
             return false;
         }
 
-        var target = Raylib.LoadRenderTexture(width, height);
+        var target = frame.LoadRenderTexture(width, height);
         if (!Raylib.IsRenderTextureValid(target))
         {
             return false;
@@ -105,10 +105,10 @@ public sealed class OutlineCache : IDisposable
     }
 
     /// <summary>Ends the layer begun last and restores the frame's scissor to <paramref name="clip"/>.</summary>
-    public static void End(PixelRect clip)
+    public void End(PixelRect clip)
     {
         Raylib.EndBlendMode();
-        Raylib.EndTextureMode();
+        frame.EndTextureMode();
         Raylib.BeginScissorMode(clip.X, clip.Y, clip.Width, clip.Height);
     }
 

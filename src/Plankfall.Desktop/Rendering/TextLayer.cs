@@ -9,7 +9,7 @@ namespace Plankfall.Desktop.Rendering;
 /// drawn in white into the layer, where their coverage combines as a union, and the layer is then laid on the frame
 /// once, tinted with the wanted colour. Only the text's own rectangle is cleared and copied.
 /// </summary>
-public sealed class TextLayer : IDisposable
+public sealed class TextLayer(FrameTarget target) : IDisposable
 {
     private const int GlOne = 1;
     private const int GlSrcAlpha = 0x0302;
@@ -47,7 +47,7 @@ public sealed class TextLayer : IDisposable
     public void End(RgbaBytes color, PixelRect clip)
     {
         Raylib.EndBlendMode();
-        Raylib.EndTextureMode();
+        target.EndTextureMode();
 
         // The layer holds premultiplied white, so the tint is premultiplied too.
         var a = color.A / 255f;
@@ -79,7 +79,7 @@ public sealed class TextLayer : IDisposable
         }
 
         Dispose();
-        _target = Raylib.LoadRenderTexture(Math.Max(1, width), Math.Max(1, height));
+        _target = target.LoadRenderTexture(Math.Max(1, width), Math.Max(1, height));
         _loaded = Raylib.IsRenderTextureValid(_target);
         return _loaded;
     }

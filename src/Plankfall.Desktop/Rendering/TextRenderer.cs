@@ -10,7 +10,7 @@ namespace Plankfall.Desktop.Rendering;
 /// shadow, outline, text; a translucent outline (or outlined shadow) goes through <see cref="TextLayer"/> so its
 /// overlapping copies keep the colour's own opacity.
 /// </summary>
-public sealed class TextRenderer(FontCache fonts, ClipStack clips, TextLayer layer, OutlineCache outlines)
+public sealed class TextRenderer(FontSet fontSet, ClipStack clips, TextLayer layer, OutlineCache outlines)
 {
     // Below this alpha the stacking of copies would show.
     private const byte OpaqueEnough = 250;
@@ -41,6 +41,7 @@ public sealed class TextRenderer(FontCache fonts, ClipStack clips, TextLayer lay
 
     private unsafe void Draw(in DrawCommand c, string key, Matrix3x2 localToWindow, sbyte* text, float scale, int px)
     {
+        var fonts = fontSet.For(c.Font);
         var font = fonts.Get(px);
         var spacing = fonts.IsBuiltIn ? px / 10f : 0f;
         var size = Raylib.MeasureTextEx(font, text, px, spacing);
@@ -146,7 +147,7 @@ public sealed class TextRenderer(FontCache fonts, ClipStack clips, TextLayer lay
         }
 
         DrawCopies(shape, anchor - topLeft, outline, White, withFill);
-        OutlineCache.End(clips.Current);
+        outlines.End(clips.Current);
         return outlines.TryDraw(key, topLeft, color);
     }
 

@@ -1,4 +1,5 @@
 using Plankfall.Engine.Platform;
+using Plankfall.Engine.UI;
 
 namespace Plankfall.Engine.Core;
 
@@ -15,6 +16,9 @@ public sealed class EngineOptions
     public INetworkStatus Network { get; set; } = new FixedNetworkStatus(true);
 
     public IFontMetrics FontMetrics { get; set; } = new ApproximateFontMetrics();
+
+    /// <summary>Tells which of the host's fonts can draw a language; headless, the main face draws anything.</summary>
+    public IFontSource FontSource { get; set; } = new AnyFontSource();
 
     public IAudioDevice Audio { get; set; } = new NullAudioDevice();
 

@@ -59,6 +59,7 @@ public sealed class GameEngine : IDisposable
         Input = new PointerInput();
         EventSystem = new EventSystem(this);
         Localization = new Localizer(Log, Options.Device);
+        Fonts = new EngineFonts(Options.FontSource);
     }
 
     public EngineOptions Options { get; }
@@ -123,6 +124,9 @@ public sealed class GameEngine : IDisposable
     public INetworkStatus Network => Options.Network;
 
     public IFontMetrics FontMetrics => Options.FontMetrics;
+
+    /// <summary>The face texts are drawn with by default, and which host fonts cover a language.</summary>
+    public EngineFonts Fonts { get; }
 
     public IAudioDevice Audio => Options.Audio;
 

@@ -26,6 +26,11 @@ public sealed class SkeletonAnimation : Renderer, IColorTarget
 
     // The attachment each slot shows, resolved by name only when the skin (or a skin's contents) changes.
     private SkeletonAttachment?[] _attachments = [];
+
+    // Each slot's attachment placement (flipped to drawing space), kept with the attachment it was made for: the
+    // rotation's sine and cosine cost more than the rest of drawing a slot.
+    private Matrix3x2[] _attachmentMatrix = [];
+    private SkeletonAttachment?[] _attachmentMatrixOf = [];
     private SkeletonSkin? _resolvedSkin;
     private SkeletonSkin? _resolvedDefault;
     private int _resolvedSkinVersion = -1;
@@ -57,6 +62,8 @@ public sealed class SkeletonAnimation : Renderer, IColorTarget
 
             _alpha = new float[value?.Slots.Count ?? 0];
             _attachments = new SkeletonAttachment?[_alpha.Length];
+            _attachmentMatrix = new Matrix3x2[_alpha.Length];
+            _attachmentMatrixOf = new SkeletonAttachment?[_alpha.Length];
             _resolvedSkinVersion = -1;
             _posed = false;
         }
@@ -255,10 +262,16 @@ public sealed class SkeletonAnimation : Renderer, IColorTarget
                     continue;
                 }
 
-                var local = Matrix3x2.CreateScale(attachment.Scale)
-                    * Matrix3x2.CreateRotation(attachment.Rotation * (MathF.PI / 180f))
-                    * Matrix3x2.CreateTranslation(attachment.Offset);
-                list.Transform = FlipY * local * _world[data.BoneOfSlot(s)] * toCanvas;
+                if (!ReferenceEquals(_attachmentMatrixOf[s], attachment))
+                {
+                    _attachmentMatrix[s] = FlipY
+                        * Matrix3x2.CreateScale(attachment.Scale)
+                        * Matrix3x2.CreateRotation(attachment.Rotation * (MathF.PI / 180f))
+                        * Matrix3x2.CreateTranslation(attachment.Offset);
+                    _attachmentMatrixOf[s] = attachment;
+                }
+
+                list.Transform = _attachmentMatrix[s] * _world[data.BoneOfSlot(s)] * toCanvas;
                 var sprite = attachment.Sprite;
                 var color = Color * data.Slots[s].Color.WithAlpha(1f);
                 list.Sprite(sprite.Texture, sprite.Rect, sprite.LocalRect(sprite.Size), color.WithAlpha(color.A * alpha));

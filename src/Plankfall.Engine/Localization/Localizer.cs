@@ -50,6 +50,13 @@ public sealed class Localizer
 
     public bool HasLanguage(string language) => _tables.ContainsKey(language);
 
+    /// <summary>True once a language was set; until then the current one follows the device.</summary>
+    public bool HasChosenLanguage => _chosen is not null;
+
+    /// <summary>Every text of a language's table (none for a language without one), e.g. to know the characters it needs.</summary>
+    public IEnumerable<string> TextsOf(string language) =>
+        _tables.TryGetValue(language, out var table) ? table.Values : [];
+
     /// <summary>Makes <paramref name="language"/> current; false (and nothing changes) when it has no table.</summary>
     public bool SetLanguage(string language)
     {

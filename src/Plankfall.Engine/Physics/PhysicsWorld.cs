@@ -1,4 +1,5 @@
 using System.Numerics;
+using nkast.Aether.Physics2D;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
@@ -34,6 +35,16 @@ public sealed class PhysicsWorld : IFixedStepSystem
     private int _queryStamp;
     private Vector2 _gravity = new(0f, -9.81f);
 
+    // Passed to every step: the library's own counts are process-wide statics, and engines run side by side.
+    private SolverIterations _iterations = new()
+    {
+        VelocityIterations = Settings.VelocityIterations,
+        PositionIterations = Settings.PositionIterations,
+        TOIVelocityIterations = Settings.TOIVelocityIterations,
+        TOIPositionIterations = Settings.TOIPositionIterations,
+        AutoClearForces = Settings.AutoClearForces,
+    };
+
     // The query being run; queries never nest because their callbacks run no game code.
     private Vector2 _queryCenter;
     private float _queryRadius;
@@ -62,6 +73,23 @@ public sealed class PhysicsWorld : IFixedStepSystem
         }
     }
 
+    /// <summary>
+    /// Velocity passes of the contact and joint solver per step: more make stacks and hinges stiffer and cost more.
+    /// The library's default (<see cref="DefaultVelocityIterations"/>) until set; at least 1.
+    /// </summary>
+    public int VelocityIterations
+    {
+        get => _iterations.VelocityIterations;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfLessThan(value, 1);
+            _iterations.VelocityIterations = value;
+        }
+    }
+
+    /// <summary>The velocity passes a world starts with.</summary>
+    public static int DefaultVelocityIterations => Settings.VelocityIterations;
+
     /// <summary>Which layers collide (and trigger) with which: the project setting. Default: each layer only with itself.</summary>
     public LayerCollisionMatrix CollisionMatrix { get; } = new();
 
@@ -89,7 +117,7 @@ public sealed class PhysicsWorld : IFixedStepSystem
     {
         SyncTransforms();
         ApplyGravityScale();
-        _world.Step(deltaTime);
+        _world.Step(deltaTime, ref _iterations);
         StepCount++;
         RunDeferred();
         WriteBackPoses();

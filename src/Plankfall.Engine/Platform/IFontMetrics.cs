@@ -1,4 +1,5 @@
 using System.Numerics;
+using Plankfall.Engine.UI;
 
 namespace Plankfall.Engine.Platform;
 
@@ -7,6 +8,9 @@ public interface IFontMetrics
 {
     /// <summary>Size in reference-canvas pixels of one line of text at the given font size.</summary>
     Vector2 Measure(string text, float fontSize);
+
+    /// <summary>The metrics of one of the host's faces; a host with a single font answers itself.</summary>
+    IFontMetrics For(FontFace face) => this;
 }
 
 /// <summary>A headless stand-in: a fixed advance per character, close enough for layout tests.</summary>

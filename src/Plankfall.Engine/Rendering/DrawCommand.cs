@@ -1,4 +1,5 @@
 using System.Numerics;
+using Plankfall.Engine.UI;
 
 namespace Plankfall.Engine.Rendering;
 
@@ -84,6 +85,9 @@ public struct DrawCommand
     public GradientDirection Gradient;
     public string? Text;
     public float FontSize;
+
+    /// <summary>The face a text is drawn with; null for the host's main font.</summary>
+    public FontFace? Font;
     public TextAlign Align;
     public TextVerticalAlign VerticalAlign;
     public float OutlineWidth;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Plankfall.Engine.UI;
 
 namespace Plankfall.Engine.Rendering;
 
@@ -138,7 +139,7 @@ public sealed class DrawList
 
     public void Text(string text, RectF box, float fontSize, Color color, TextAlign align = TextAlign.Center,
         TextVerticalAlign verticalAlign = TextVerticalAlign.Middle, float outlineWidth = 0f, Color outlineColor = default,
-        Vector2 shadowOffset = default, Color shadowColor = default)
+        Vector2 shadowOffset = default, Color shadowColor = default, FontFace? font = null)
     {
         if (string.IsNullOrEmpty(text))
         {
@@ -155,6 +156,7 @@ public sealed class DrawList
         c.Color2 = outlineColor * Tint;
         c.ShadowOffset = shadowOffset;
         c.ShadowColor = shadowColor * Tint;
+        c.Font = font is { IsMain: false } ? font : null;
     }
 
     public void Sprite(Texture texture, RectF source, RectF destination, Color color)
@@ -236,6 +238,40 @@ public sealed class DrawList
         _currentMaskInteraction = MaskInteraction.None;
     }
 
+    /// <summary>Appends a recorded element's commands as they were, their vertices moved to the end of this frame's.</summary>
+    internal void Replay(DrawRecording recording)
+    {
+        var commands = recording.Commands;
+        var vertices = recording.Vertices;
+        while (_count + commands.Length > _commands.Length)
+        {
+            Array.Resize(ref _commands, _commands.Length * 2);
+        }
+
+        while (_vertexCount + vertices.Length > _vertices.Length)
+        {
+            Array.Resize(ref _vertices, _vertices.Length * 2);
+        }
+
+        var vertexBase = _vertexCount;
+        vertices.CopyTo(_vertices.AsSpan(_vertexCount));
+        _vertexCount += vertices.Length;
+        commands.CopyTo(_commands.AsSpan(_count));
+        for (var i = 0; i < commands.Length; i++)
+        {
+            ref var c = ref _commands[_count + i];
+            if (c.VertexCount > 0)
+            {
+                c.VertexStart += vertexBase;
+            }
+        }
+
+        _count += commands.Length;
+    }
+
+    /// <summary>Whether commands appended now carry no masks, so a recording made without masks can stand in for them.</summary>
+    internal bool IsUnmasked => _currentMaskCount == 0;
+
     internal void AddVertex(Vector2 v)
     {
         if (_vertexCount == _vertices.Length)
@@ -273,8 +309,8 @@ public sealed class DrawList
             Array.Resize(ref _commands, _commands.Length * 2);
         }
 
+        // Entries past the count are always blank: Clear blanks what a frame wrote and growth adds blank entries.
         ref var c = ref _commands[_count++];
-        c = default;
         c.Kind = kind;
         c.Transform = Transform;
         c.Color = color * Tint;

@@ -44,10 +44,11 @@ public sealed class FrameRenderer
     {
         var list = DrawList;
         list.Clear();
-        _renderers.Sort(_compare ??= _order.Compare);
+        SortRenderers();
         var camera = _scenes.MainCamera;
         ClearColor = camera?.BackgroundColor ?? Color.Black;
         var worldToCanvas = camera?.WorldToCanvas ?? Matrix3x2.Identity;
+        list.SpriteMasks.BeginFrame(camera);
         foreach (var renderer in _renderers)
         {
             if (!renderer.Visible)
@@ -73,8 +74,24 @@ public sealed class FrameRenderer
             }
         }
 
+        list.SpriteMasks.EndFrame();
         list.Transform = Matrix3x2.Identity;
         list.Tint = Color.White;
+    }
+
+    // Orders rarely change between frames: one pass tells whether the last frame's order still holds, which costs
+    // far less than sorting an ordered list again.
+    private void SortRenderers()
+    {
+        var compare = _compare ??= _order.Compare;
+        for (var i = 1; i < _renderers.Count; i++)
+        {
+            if (compare(_renderers[i - 1], _renderers[i]) > 0)
+            {
+                _renderers.Sort(compare);
+                return;
+            }
+        }
     }
 
     private sealed class RendererOrder : IComparer<Renderer>

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Plankfall.Engine.Rendering;
 
 /// <summary>The enabled sprite masks of one engine, and the lookup of those acting on a renderer.</summary>
@@ -5,6 +7,13 @@ public sealed class SpriteMaskSet
 {
     private readonly List<SpriteMask> _masks = [];
     private MaskRef[] _scratch = new MaskRef[8];
+
+    // While a frame is built every masked renderer asks for the same masks through the same camera: each mask's
+    // reference is worked out once per frame (on first use) instead of once per renderer.
+    private MaskRef?[] _frameRefs = new MaskRef?[8];
+    private bool[] _frameKnown = new bool[8];
+    private Camera? _frameCamera;
+    private bool _inFrame;
 
     public int Count => _masks.Count;
 
@@ -25,11 +34,13 @@ public sealed class SpriteMaskSet
             return [];
         }
 
+        var cached = _inFrame && camera == _frameCamera;
         var worldToCanvas = camera.WorldToCanvas;
         var n = 0;
-        foreach (var mask in _masks)
+        for (var i = 0; i < _masks.Count; i++)
         {
-            if (!mask.Affects(renderer.SortingLayer, renderer.SortingOrder) || !mask.TryGetRef(worldToCanvas, out var r))
+            var mask = _masks[i];
+            if (!mask.Affects(renderer.SortingLayer, renderer.SortingOrder) || !TryGetRef(i, mask, worldToCanvas, cached, out var r))
             {
                 continue;
             }
@@ -45,7 +56,53 @@ public sealed class SpriteMaskSet
         return _scratch.AsSpan(0, n);
     }
 
-    internal void Add(SpriteMask mask) => _masks.Add(mask);
+    /// <summary>Masks do not move while a frame is drawn: their references are kept until <see cref="EndFrame"/>.</summary>
+    internal void BeginFrame(Camera? camera)
+    {
+        _inFrame = true;
+        _frameCamera = camera;
+        if (_frameKnown.Length < _masks.Count)
+        {
+            _frameKnown = new bool[Math.Max(_masks.Count, _frameKnown.Length * 2)];
+            _frameRefs = new MaskRef?[_frameKnown.Length];
+        }
 
-    internal void Remove(SpriteMask mask) => _masks.Remove(mask);
+        Array.Clear(_frameKnown);
+    }
+
+    internal void EndFrame()
+    {
+        _inFrame = false;
+        _frameCamera = null;
+        Array.Clear(_frameRefs);
+    }
+
+    internal void Add(SpriteMask mask)
+    {
+        _masks.Add(mask);
+        _inFrame = false;
+    }
+
+    internal void Remove(SpriteMask mask)
+    {
+        _masks.Remove(mask);
+        _inFrame = false;
+    }
+
+    private bool TryGetRef(int index, SpriteMask mask, Matrix3x2 worldToCanvas, bool cached, out MaskRef r)
+    {
+        if (!cached || index >= _frameKnown.Length)
+        {
+            return mask.TryGetRef(worldToCanvas, out r);
+        }
+
+        if (!_frameKnown[index])
+        {
+            _frameRefs[index] = mask.TryGetRef(worldToCanvas, out var fresh) ? fresh : null;
+            _frameKnown[index] = true;
+        }
+
+        r = _frameRefs[index].GetValueOrDefault();
+        return _frameRefs[index].HasValue;
+    }
 }

@@ -188,7 +188,9 @@ public sealed class Canvas : Renderer
             }
 
             // Placement is as drawn; whether the element still catches the pointer is decided now.
-            if (hit.Box.Contains(Vector2.Transform(point, hit.ScreenToLocal)) && CanvasGroup.AllowsRaycasts(graphic.Transform))
+            if (Matrix3x2.Invert(hit.LocalToScreen, out var screenToLocal)
+                && hit.Box.Contains(Vector2.Transform(point, screenToLocal))
+                && CanvasGroup.AllowsRaycasts(graphic.Transform))
             {
                 return graphic;
             }
@@ -288,7 +290,14 @@ public sealed class Canvas : Renderer
                 list.Tint = new Color(1f, 1f, 1f, alpha);
                 try
                 {
-                    graphic.Populate(list, box);
+                    if (graphic.RecordsDrawing)
+                    {
+                        DrawRecorded(list, graphic, box, drawMatrix);
+                    }
+                    else
+                    {
+                        graphic.Populate(list, box);
+                    }
                 }
                 catch (Exception ex)
                 {
@@ -296,9 +305,10 @@ public sealed class Canvas : Renderer
                 }
             }
 
-            if (graphic.RaycastTarget && Matrix3x2.Invert(drawMatrix, out var inverse))
+            // Inverted only when a pointer asks: most frames draw without one.
+            if (graphic.RaycastTarget)
             {
-                _hits.Add(new HitTarget(graphic, inverse, box, clip));
+                _hits.Add(new HitTarget(graphic, drawMatrix, box, clip));
             }
         }
 
@@ -325,6 +335,32 @@ public sealed class Canvas : Renderer
         }
     }
 
+    // An element whose drawing inputs are as in the frame it was recorded copies its commands from then.
+    private static void DrawRecorded(DrawList list, Graphic graphic, RectF box, in Matrix3x2 drawMatrix)
+    {
+        var tint = list.Tint;
+        var color = graphic.DrawColor;
+        var version = graphic.ContentVersion;
+        var recording = graphic.Recording;
+        if (recording is not null && list.IsUnmasked && recording.Matches(drawMatrix, box, tint, color, version))
+        {
+            list.Replay(recording);
+            return;
+        }
+
+        var commandStart = list.Count;
+        var vertexStart = list.Vertices.Length;
+        graphic.Populate(list, box);
+        if (!list.IsUnmasked)
+        {
+            recording?.Forget();
+            return;
+        }
+
+        recording ??= graphic.Recording = new DrawRecording();
+        recording.Store(list.Commands[commandStart..], list.Vertices[vertexStart..], vertexStart, drawMatrix, box, tint, color, version);
+    }
+
     private static RectF Bounds(RectF box, Matrix3x2 matrix)
     {
         var a = Vector2.Transform(new Vector2(box.Left, box.Top), matrix);
@@ -348,5 +384,5 @@ public sealed class Canvas : Renderer
         return new RectF(left, top, MathF.Max(0f, right - left), MathF.Max(0f, bottom - top));
     }
 
-    internal readonly record struct HitTarget(Graphic Graphic, Matrix3x2 ScreenToLocal, RectF Box, RectF? Clip);
+    internal readonly record struct HitTarget(Graphic Graphic, Matrix3x2 LocalToScreen, RectF Box, RectF? Clip);
 }

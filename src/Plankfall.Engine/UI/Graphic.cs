@@ -29,6 +29,21 @@ public abstract class Graphic : Component, IColorTarget
     public Canvas? Canvas => GameObject.GetComponentInParent<Canvas>(includeInactive: true);
 
     /// <summary>
+    /// Whether the canvas may keep this element's commands and copy them into later frames while its rectangle,
+    /// placement, <see cref="DrawColor"/>, group alpha and <see cref="ContentVersion"/> stay the same. Only for
+    /// elements whose drawing reads nothing else (or reports every other change through <see cref="ContentChanged"/>).
+    /// </summary>
+    protected internal virtual bool RecordsDrawing => false;
+
+    /// <summary>Counts the changes to what this element draws beyond its rectangle and colour.</summary>
+    protected internal int ContentVersion { get; private set; }
+
+    internal DrawRecording? Recording { get; set; }
+
+    /// <summary>Tells the canvas that the drawing must be built afresh (a recording element changed its look).</summary>
+    protected void ContentChanged() => ContentVersion++;
+
+    /// <summary>
     /// Appends the drawing of this element. <paramref name="box"/> is its rectangle in the list's current space,
     /// which has y pointing down the screen; the list's tint already carries the canvas groups' alpha.
     /// </summary>

@@ -14,37 +14,91 @@ namespace Plankfall.Engine.UI;
 public class Image : Graphic, ILayoutElement, IFillTarget
 {
     private float _fillAmount = 1f;
+    private Texture? _texture;
+    private RectF? _textureRect;
+    private SliceBorder _border;
+    private float _pixelsPerUnit = 100f;
+    private PanelStyle _style = PanelStyle.Flat;
+    private ImageType _type;
+    private FillMethod _fillMethod;
+    private FillOrigin _fillOrigin;
+    private bool _fillClockwise = true;
+    private bool _preserveAspect;
 
-    public Texture? Texture { get; set; }
+    public Texture? Texture
+    {
+        get => _texture;
+        set => Set(ref _texture, value);
+    }
 
     /// <summary>The region of the texture to show, in texture pixels (row 0 at the top); null shows all of it.</summary>
-    public RectF? TextureRect { get; set; }
+    public RectF? TextureRect
+    {
+        get => _textureRect;
+        set => Set(ref _textureRect, value);
+    }
 
-    public SliceBorder Border { get; set; }
+    public SliceBorder Border
+    {
+        get => _border;
+        set => Set(ref _border, value);
+    }
 
     /// <summary>Texture pixels per canvas unit × 100: at 100 one texture pixel is one canvas unit.</summary>
-    public float PixelsPerUnit { get; set; } = 100f;
+    public float PixelsPerUnit
+    {
+        get => _pixelsPerUnit;
+        set => Set(ref _pixelsPerUnit, value);
+    }
 
     /// <summary>How the shape is drawn when there is no texture.</summary>
-    public PanelStyle Style { get; set; } = PanelStyle.Flat;
+    public PanelStyle Style
+    {
+        get => _style;
+        set => Set(ref _style, value);
+    }
 
-    public ImageType Type { get; set; }
+    public ImageType Type
+    {
+        get => _type;
+        set => Set(ref _type, value);
+    }
 
-    public FillMethod FillMethod { get; set; }
+    public FillMethod FillMethod
+    {
+        get => _fillMethod;
+        set => Set(ref _fillMethod, value);
+    }
 
-    public FillOrigin FillOrigin { get; set; }
+    public FillOrigin FillOrigin
+    {
+        get => _fillOrigin;
+        set => Set(ref _fillOrigin, value);
+    }
 
-    public bool FillClockwise { get; set; } = true;
+    public bool FillClockwise
+    {
+        get => _fillClockwise;
+        set => Set(ref _fillClockwise, value);
+    }
 
     /// <summary>The shown share of a filled image, 0 to 1.</summary>
     public float FillAmount
     {
         get => _fillAmount;
-        set => _fillAmount = Math.Clamp(value, 0f, 1f);
+        set => Set(ref _fillAmount, Math.Clamp(value, 0f, 1f));
     }
 
     /// <summary>Keeps the texture's proportions inside the rectangle (simple and filled images).</summary>
-    public bool PreserveAspect { get; set; }
+    public bool PreserveAspect
+    {
+        get => _preserveAspect;
+        set => Set(ref _preserveAspect, value);
+    }
+
+    // Every look is made from the properties above (each change reported), the rectangle and the colour; a type
+    // derived from this one may draw from more, so only plain images keep their drawing.
+    protected internal override bool RecordsDrawing => GetType() == typeof(Image);
 
     /// <summary>The texture region's size in canvas units; zero without a texture.</summary>
     public Vector2 NativeSize
@@ -216,6 +270,15 @@ public class Image : Graphic, ILayoutElement, IFillTarget
         FillOrigin.Left => 180f,
         _ => 270f,
     };
+
+    private void Set<T>(ref T field, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            ContentChanged();
+        }
+    }
 
     private static RectF FitAspect(RectF box, Vector2 size)
     {

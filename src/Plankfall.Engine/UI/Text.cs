@@ -24,6 +24,7 @@ public class Text : Graphic, ILayoutElement
     private float _laidMax;
     private float _laidSpacing;
     private bool _laidBalance;
+    private FontFace? _laidFace;
     private float _resolvedSize;
 
     // Inputs and results of the preferred-size measurement layouts ask for.
@@ -35,6 +36,7 @@ public class Text : Graphic, ILayoutElement
     private float _measuredHeight;
     private bool _measuredWrap;
     private float _measuredSpacing;
+    private FontFace? _measuredFace;
 
     public string Content
     {
@@ -43,6 +45,14 @@ public class Text : Graphic, ILayoutElement
     }
 
     public float FontSize { get; set; } = 40f;
+
+    /// <summary>The face this text asks for; null follows the engine's default face (see <see cref="EngineFonts"/>).</summary>
+    public FontFace? Font { get; set; }
+
+    public FontStyle FontStyle { get; set; }
+
+    /// <summary>The face the text is measured and drawn with.</summary>
+    public FontFace Face => Font ?? Engine.Fonts.Default;
 
     public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
 
@@ -99,23 +109,26 @@ public class Text : Graphic, ILayoutElement
     {
         get
         {
-            if (_measuredContent != _content || _measuredSize != FontSize)
+            var face = Face;
+            if (_measuredContent != _content || _measuredSize != FontSize || _measuredFace != face)
             {
+                var metrics = Engine.FontMetrics.For(face);
                 var widest = 0f;
                 if (_content.AsSpan().IndexOfAny('\n', '\t') < 0)
                 {
-                    widest = TextLayout.Width(_content, FontSize, Engine.FontMetrics);
+                    widest = TextLayout.Width(_content, FontSize, metrics);
                 }
                 else
                 {
                     foreach (var paragraph in _content.Replace('\t', ' ').Split('\n'))
                     {
-                        widest = MathF.Max(widest, TextLayout.Width(paragraph, FontSize, Engine.FontMetrics));
+                        widest = MathF.Max(widest, TextLayout.Width(paragraph, FontSize, metrics));
                     }
                 }
 
                 _measuredContent = _content;
                 _measuredSize = FontSize;
+                _measuredFace = face;
                 _measuredWidth = MathF.Ceiling(widest);
                 _measuredHeightFor = -1f;
             }
@@ -137,7 +150,7 @@ public class Text : Graphic, ILayoutElement
             if (_measuredHeightFor != width || _measuredWrap != WordWrap || _measuredSpacing != LineSpacing)
             {
                 _measureLines.Clear();
-                TextLayout.BreakLines(_content, FontSize, width, WordWrap, Engine.FontMetrics, _measureLines);
+                TextLayout.BreakLines(_content, FontSize, width, WordWrap, Engine.FontMetrics.For(Face), _measureLines);
                 _measuredHeight = MathF.Ceiling(_measureLines.Count * LineHeight(FontSize));
                 _measuredHeightFor = width;
                 _measuredWrap = WordWrap;
@@ -170,6 +183,7 @@ public class Text : Graphic, ILayoutElement
 
         var color = DrawColor;
         Layout(box.Size);
+        var face = _laidFace;
         var size = _resolvedSize;
         var lineHeight = LineHeight(size);
         var total = lineHeight * _lines.Count;
@@ -197,7 +211,7 @@ public class Text : Graphic, ILayoutElement
             var lineBox = new RectF(box.X, top + (i * lineHeight), box.Width, lineHeight);
             var shadowColor = shadow != Vector2.Zero ? ShadowColor with { A = ShadowColor.A * color.A } : Color.Clear;
             list.Text(line, lineBox, size, color, align, TextVerticalAlign.Middle, OutlineWidth,
-                OutlineColor with { A = OutlineColor.A * color.A }, shadowColor.A > 0f ? shadow : Vector2.Zero, shadowColor);
+                OutlineColor with { A = OutlineColor.A * color.A }, shadowColor.A > 0f ? shadow : Vector2.Zero, shadowColor, face);
         }
     }
 
@@ -207,12 +221,13 @@ public class Text : Graphic, ILayoutElement
     {
         if (_laidContent == _content && _laidSize == FontSize && _laidWidth == size.X && _laidHeight == size.Y
             && _laidWrap == WordWrap && _laidAuto == AutoSize && _laidMin == MinFontSize && _laidMax == MaxFontSize
-            && _laidSpacing == LineSpacing && _laidBalance == BalanceLines)
+            && _laidSpacing == LineSpacing && _laidBalance == BalanceLines && _laidFace == Face)
         {
             return;
         }
 
         _laidBalance = BalanceLines;
+        _laidFace = Face;
 
         _laidContent = _content;
         _laidSize = FontSize;
@@ -224,7 +239,7 @@ public class Text : Graphic, ILayoutElement
         _laidMax = MaxFontSize;
         _laidSpacing = LineSpacing;
 
-        var metrics = Engine.FontMetrics;
+        var metrics = Engine.FontMetrics.For(_laidFace);
         _resolvedSize = AutoSize
             ? TextLayout.FitFontSize(_content, size.X, size.Y, MinFontSize, MaxFontSize, WordWrap, LineSpacing, metrics)
             : FontSize;

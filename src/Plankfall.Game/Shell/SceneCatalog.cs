@@ -3,6 +3,7 @@ using Plankfall.Engine.Rendering;
 using Plankfall.Engine.Scenes;
 using Plankfall.Game.Ads;
 using Plankfall.Game.Ads.Overlays;
+using Plankfall.Game.Foundation.Utilities;
 using Plankfall.Game.Gameplay.Scene;
 using Plankfall.Game.Meta.Daily;
 using Plankfall.Game.Meta.Home;
@@ -10,6 +11,7 @@ using Plankfall.Game.Meta.Rewards;
 using Plankfall.Game.Shell.Audio;
 using Plankfall.Game.Shell.Background;
 using Plankfall.Game.Shell.Device;
+using Plankfall.Game.Shell.Fonts;
 using Plankfall.Game.Shell.Startup;
 using Plankfall.Game.Shell.Theme;
 
@@ -83,6 +85,8 @@ public static class SceneCatalog
 
         var manager = scene.Create(nameof(GameManager));
         manager.AddComponent<NotificationChecker>();
+        manager.AddComponent<ChangeFont>();
+        manager.AddComponent<LanguageFonts>();
         manager.AddComponent<GameManager>().notiChecker = manager.GetComponent<NotificationChecker>();
     }
 }

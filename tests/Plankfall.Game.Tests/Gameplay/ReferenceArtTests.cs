@@ -71,7 +71,7 @@ public sealed class ReferenceArtTests
 
         var board = level.board.sprBoard;
         Assert.Equal(christmas ? "Board/00_New" : "Board/00", board.GetComponent<ThemeListenerSpriteRender>()!.Data!.stringValue);
-        Assert.Same(christmas ? art.FestiveBoard() : art.Board(0, ArtSet.PaintedWood), board.Sprite);
+        Assert.Same(christmas ? art.FestiveBoard(0, ArtSet.PaintedWood) : art.Board(0, ArtSet.PaintedWood), board.Sprite);
         Assert.NotEmpty(level.Planks);
         foreach (var plank in level.Planks)
         {
@@ -87,6 +87,33 @@ public sealed class ReferenceArtTests
         }
 
         Assert.DoesNotContain(host.Log, e => e.Message.StartsWith("Failed to load asset", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Each_board_item_keeps_its_own_board_in_the_christmas_look()
+    {
+        using var host = Level(out var controller, _ => { }, theme: 1);
+        var art = GameplayArt.Of(host.Engine);
+        var board = controller.LevelController!.board;
+        var user = UserData.InstanceIn(host.Engine)!;
+        if (user.ShopData is null)
+        {
+            user.LoadShopData();
+        }
+
+        var seen = new HashSet<Sprite>();
+        foreach (var item in new[] { 0, 3, 7 })
+        {
+            user.ShopData!.ListItemUsed[(int)RewardType.BOARD] = item;
+            board.UpdateFrameBoard();
+
+            Assert.Same(art.FestiveBoard(item, ArtSet.PaintedWood), board.sprBoard.Sprite);
+            Assert.NotSame(art.Board(item, ArtSet.PaintedWood), board.sprBoard.Sprite);
+            Assert.Equal(art.Board(item, ArtSet.PaintedWood).Border, board.sprBoard.Sprite!.Border);
+            seen.Add(board.sprBoard.Sprite);
+        }
+
+        Assert.Equal(3, seen.Count);
     }
 
     private static HeadlessHost Level(out GamePlayController controller, Action<GameReference> change, int theme = 0)

@@ -29,9 +29,15 @@ internal sealed class WholeGameSession : IDisposable
 
     private readonly string _directory;
     private readonly Func<AdServiceSettings> _adSettings;
+    private readonly IFontSource _fontSource;
+    private readonly string _deviceLanguage;
 
-    public WholeGameSession(Func<AdServiceSettings>? adSettings = null, DateTime? now = null)
+    /// <param name="fontSource">Which fonts the machine has; by default every language can be drawn.</param>
+    /// <param name="deviceLanguage">The language the machine is set to.</param>
+    public WholeGameSession(Func<AdServiceSettings>? adSettings = null, DateTime? now = null, IFontSource? fontSource = null, string deviceLanguage = "English")
     {
+        _fontSource = fontSource ?? new AnyFontSource();
+        _deviceLanguage = deviceLanguage;
         _directory = Path.Combine(Path.GetTempPath(), "plankfall-whole-game", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_directory);
         _adSettings = adSettings ?? PlayerAdSettings;
@@ -324,8 +330,9 @@ internal sealed class WholeGameSession : IDisposable
         {
             DataDirectory = _directory,
             Clock = Clock,
-            Device = new FixedDeviceInfo("English"),
+            Device = new FixedDeviceInfo(_deviceLanguage),
             Network = new FixedNetworkStatus(true),
+            FontSource = _fontSource,
             RandomSeed = 3,
             LogToConsole = false,
             LogToFile = false,

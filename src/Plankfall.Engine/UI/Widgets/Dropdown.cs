@@ -16,6 +16,8 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
     public const int ListSortingOrder = 30000;
 
     private readonly List<string> _options = [];
+    private readonly List<FontFace?> _optionFonts = [];
+    private readonly List<bool> _optionEnabled = [];
     private GameObject? _list;
     private int _value;
 
@@ -48,13 +50,33 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
 
     public void AddOptions(IEnumerable<string> options)
     {
-        _options.AddRange(options);
+        foreach (var option in options)
+        {
+            AddOptionEntry(option, null, true);
+        }
+
         RefreshShownValue();
     }
+
+    /// <summary>
+    /// Adds one option drawn with its own face (null: the caption's); a disabled option is listed greyed and cannot
+    /// be chosen, neither by a tap nor through <see cref="Value"/>.
+    /// </summary>
+    public void AddOption(string option, FontFace? font, bool enabled = true)
+    {
+        AddOptionEntry(option, font, enabled);
+        RefreshShownValue();
+    }
+
+    public bool IsOptionEnabled(int index) => index >= 0 && index < _optionEnabled.Count && _optionEnabled[index];
+
+    public FontFace? OptionFont(int index) => index >= 0 && index < _optionFonts.Count ? _optionFonts[index] : null;
 
     public void ClearOptions()
     {
         _options.Clear();
+        _optionFonts.Clear();
+        _optionEnabled.Clear();
         _value = 0;
         RefreshShownValue();
     }
@@ -67,6 +89,10 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         if (CaptionText is not null)
         {
             CaptionText.Content = SelectedText;
+            if (OptionFont(_value) is { } font)
+            {
+                CaptionText.Font = font;
+            }
         }
     }
 
@@ -132,6 +158,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         {
             var index = i;
             var selected = i == _value;
+            var enabled = IsOptionEnabled(i);
             var item = UIFactory.CreateImage(content, $"Item {i}", new Vector2(0f, itemHeight - 6f),
                 selected ? UIPalette.Accent : UIPalette.Window, PanelStyle.Pill with { ShadowSpread = 0f });
             var rect = item.RectTransform!;
@@ -141,13 +168,15 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
             rect.SizeDelta = new Vector2(-8f, itemHeight - 6f);
             rect.AnchoredPosition = new Vector2(0f, -(i * itemHeight) - 3f);
             var button = item.GameObject.AddComponent<Button>();
+            button.Interactable = enabled;
             button.OnClick.AddListener(() =>
             {
                 Value = index;
                 Hide();
             });
             var label = UIFactory.CreateText(item.Transform, "Label", _options[i], Vector2.Zero, itemHeight * 0.4f,
-                selected ? UIPalette.TextOnColor : UIPalette.Ink);
+                selected ? UIPalette.TextOnColor : enabled ? UIPalette.Ink : UIPalette.Ink with { A = 0.4f });
+            label.Font = _optionFonts[i];
             label.RectTransform!.StretchToParent();
             label.AutoSize = true;
             label.MinFontSize = 14f;
@@ -183,9 +212,23 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         Hide();
     }
 
+    private void AddOptionEntry(string option, FontFace? font, bool enabled)
+    {
+        _options.Add(option);
+        _optionFonts.Add(font);
+        _optionEnabled.Add(enabled);
+    }
+
     private void Set(int value, bool notify)
     {
         var clamped = _options.Count == 0 ? 0 : Math.Clamp(value, 0, _options.Count - 1);
+        if (_options.Count > 0 && !IsOptionEnabled(clamped))
+        {
+            // A disabled option is never chosen; the shown one stays.
+            RefreshShownValue();
+            return;
+        }
+
         if (clamped == _value)
         {
             RefreshShownValue();

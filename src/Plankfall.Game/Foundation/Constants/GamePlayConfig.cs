@@ -21,6 +21,9 @@ public static class GamePlayConfig
     /// <summary>Extra radius of the drill's hole while it is being placed.</summary>
     public const float BONUS_RADIUS_CHECK_HOLE_BOARD = 0.1f;
 
+    /// <summary>Velocity passes of the physics solver while a part is played: the hinges hold planks firmly at this count.</summary>
+    public const int PHYSICS_VELOCITY_ITERATIONS = 8;
+
     public const int NUM_GOLD_WATCH_ADS_FREE = 100;
 
     public const int NUM_GOLD_BUY_POWER = 100;

@@ -57,6 +57,19 @@ public static class Extensions
         return 0;
     }
 
+    /// <summary>Sets the velocity passes of the current engine's 2D physics solver; counts below 1 are raised to 1 with a warning.</summary>
+    public static void ChangePhysic2DVelocityInteration(int stepCount)
+    {
+        var engine = GameEngine.Current;
+        if (stepCount < 1)
+        {
+            engine.Log.Warning($"A velocity iteration count of {stepCount} cannot step the physics; 1 is used.");
+            stepCount = 1;
+        }
+
+        engine.Physics.VelocityIterations = stepCount;
+    }
+
     public static IEnumerator<Wait> DelayCallBackByTime(Action? callback, float seconds)
     {
         yield return Wait.Seconds(seconds);

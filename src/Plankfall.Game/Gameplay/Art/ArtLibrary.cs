@@ -112,9 +112,13 @@ public sealed class ArtLibrary
         });
     }
 
-    /// <summary>The board in the Christmas look, whatever board item is in use.</summary>
-    public Sprite FestiveBoard() => Cached("board_christmas", () =>
-        new Sprite("board_christmas", BoardPainter.PaintFestive("board_christmas"), pixelsPerUnit: PixelsPerUnit, border: SpriteBorder.All(BoardPainter.Border)));
+    /// <summary>A board item in the Christmas look: the item's own board dressed for the season, sliced the same way.</summary>
+    public Sprite FestiveBoard(int item, ArtSet set)
+    {
+        var style = Style(item, set);
+        var name = $"board_{style.Name}_christmas";
+        return Cached(name, () => new Sprite(name, BoardPainter.PaintFestive(style, name), pixelsPerUnit: PixelsPerUnit, border: SpriteBorder.All(BoardPainter.Border)));
+    }
 
     /// <summary>
     /// A board skin, framed, to be drawn sliced to the board's size. An item out of range falls back to item 0; item 0
@@ -122,14 +126,19 @@ public sealed class ArtLibrary
     /// </summary>
     public Sprite Board(int item, ArtSet set)
     {
+        var style = Style(item, set);
+        return Cached($"board_{style.Name}", () => new Sprite($"board_{style.Name}", BoardPainter.Paint(style, $"board_{style.Name}"),
+            pixelsPerUnit: PixelsPerUnit, border: SpriteBorder.All(BoardPainter.Border)));
+    }
+
+    private static BoardStyle Style(int item, ArtSet set)
+    {
         if (item < 0 || item >= BoardPainter.Items.Count)
         {
             item = 0;
         }
 
-        var style = item == 0 && set == ArtSet.GlossyCandy ? BoardPainter.Candy : BoardPainter.Items[item];
-        return Cached($"board_{style.Name}", () => new Sprite($"board_{style.Name}", BoardPainter.Paint(style, $"board_{style.Name}"),
-            pixelsPerUnit: PixelsPerUnit, border: SpriteBorder.All(BoardPainter.Border)));
+        return item == 0 && set == ArtSet.GlossyCandy ? BoardPainter.Candy : BoardPainter.Items[item];
     }
 
     public Sprite BoardHole(ArtSet set) => Cached($"hole_board_{set}", () => _pieces.BoardHole(set));

@@ -38,8 +38,57 @@ public static class BoardPainter
     public static Texture Paint(BoardStyle style, string name)
     {
         var p = new TexturePainter(TextureSize, TextureSize);
+        PaintFrame(p, style);
+        PaintSurface(p, style, frost: 0f);
+
+        // Bolts in the corners, which slicing keeps.
+        foreach (var c in Corners)
+        {
+            var bolt = Shape.Circle(c, 9f);
+            p.DropShadow(bolt, new Vector2(1f, 2f), 2f, Color.Black.WithAlpha(0.35f));
+            p.Fill(bolt, Fill.Radial(c - new Vector2(3f, 3f), 12f, Color.FromHex("#FFFFFF"), Color.FromHex("#B9C2CC"), Color.FromHex("#5E6873")));
+            p.Fill(Shape.RoundedRect(RectF.FromCenter(c, new Vector2(11f, 2.5f)), 1f).Rotate(35f, c), Color.FromHex("#3A424D"));
+            p.Stroke(bolt, 1.2f, Color.FromHex("#3A424D"));
+        }
+
+        return p.ToTexture(name);
+    }
+
+    /// <summary>
+    /// A board item dressed for Christmas: its own frame wound with a pine-green ribbon edged in gold, a sprig of holly
+    /// with berries over each corner, and its play surface touched with frost. The same frame width and corner radii as
+    /// the plain board, so it slices the same way and the item in use still shows.
+    /// </summary>
+    public static Texture PaintFestive(BoardStyle style, string name)
+    {
+        var p = new TexturePainter(TextureSize, TextureSize);
+        PaintFrame(p, style);
+
+        // The ribbon runs round the middle of the frame; only its length stretches when the board is sliced.
+        var green = Color.FromHex("#23844A");
+        var gold = Color.FromHex("#F0C24A");
+        var path = Shape.RoundedRect(new RectF(19f, 19f, TextureSize - 38f, TextureSize - 38f), 52f);
+        var ribbon = Shape.Ring(path, 14f);
+        p.DropShadow(ribbon, new Vector2(0f, 2f), 3f, Color.Black.WithAlpha(0.3f));
+        p.Fill(ribbon, Fill.Vertical(0f, TextureSize, green.Brighten(0.2f), green, green.Darken(0.18f)));
+        p.Stroke(path, 2f, gold);
+        p.Stroke(Shape.RoundedRect(new RectF(33f, 33f, TextureSize - 66f, TextureSize - 66f), 38f), 2f, gold, StrokeAlign.Outside);
+
+        PaintSurface(p, style, frost: 0.45f);
+        foreach (var c in Corners)
+        {
+            PaintHolly(p, c, Vector2.Normalize(new Vector2(TextureSize / 2f, TextureSize / 2f) - c));
+        }
+
+        return p.ToTexture(name);
+    }
+
+    private static Vector2[] Corners =>
+        [new(26f, 26f), new(TextureSize - 26f, 26f), new(26f, TextureSize - 26f), new(TextureSize - 26f, TextureSize - 26f)];
+
+    private static void PaintFrame(TexturePainter p, BoardStyle style)
+    {
         var outer = Shape.RoundedRect(new RectF(2f, 2f, TextureSize - 4f, TextureSize - 4f), 70f);
-        var inner = Shape.RoundedRect(new RectF(48f, 48f, TextureSize - 96f, TextureSize - 96f), 30f);
         var frame = style.Frame;
         if (style.Wood)
         {
@@ -59,73 +108,55 @@ public static class BoardPainter
 
         p.Bevel(outer, 22f, new Vector2(-0.5f, -1f), Color.White.WithAlpha(0.55f), Color.Black.WithAlpha(0.35f));
         p.Stroke(outer, 3f, frame.Darken(0.55f));
+    }
 
-        // The recessed play surface.
-        var surface = style.Surface;
-        p.Fill(inner.Offset(4f), frame.Darken(0.35f).WithAlpha(0.9f));
+    // The recessed play surface; frost lightens it towards icy white with a soft rime.
+    private static void PaintSurface(TexturePainter p, BoardStyle style, float frost)
+    {
+        var inner = Shape.RoundedRect(new RectF(48f, 48f, TextureSize - 96f, TextureSize - 96f), 30f);
+        var surface = Color.Lerp(style.Surface, Color.FromHex("#EEF4F8"), frost);
+        p.Fill(inner.Offset(4f), style.Frame.Darken(0.35f).WithAlpha(0.9f));
         p.Fill(inner, Fill.Vertical(48f, TextureSize - 48f, surface.Brighten(0.08f), surface, surface.Darken(0.06f)));
         if (style.Wood)
         {
-            var noise = new ValueNoise(5);
-            p.Fill(inner, q => surface.Darken(0.1f).WithAlpha(0.35f * noise.Fractal(q.X / 150f, q.Y / 14f, 2)), BlendMode.Atop);
+            var grain = new ValueNoise(5);
+            p.Fill(inner, q => surface.Darken(0.1f).WithAlpha(0.35f * grain.Fractal(q.X / 150f, q.Y / 14f, 2)), BlendMode.Atop);
+        }
+
+        if (frost > 0f)
+        {
+            var rime = new ValueNoise(12);
+            p.Fill(inner, q => Color.FromHex("#B8CCDC").WithAlpha(0.22f * rime.Fractal(q.X / 40f, q.Y / 40f, 3)), BlendMode.Atop);
+            p.InnerShadow(inner, Vector2.Zero, 16f, Color.White.WithAlpha(0.55f));
         }
 
         p.InnerShadow(inner, new Vector2(5f, 9f), 10f, Color.Black.WithAlpha(0.32f));
         p.Bevel(inner, 6f, new Vector2(0.5f, 1f), Color.White.WithAlpha(0.4f), Color.Black.WithAlpha(0.15f));
-
-        // Bolts in the corners, which slicing keeps.
-        foreach (var c in new[] { new Vector2(26f, 26f), new Vector2(TextureSize - 26f, 26f), new Vector2(26f, TextureSize - 26f), new Vector2(TextureSize - 26f, TextureSize - 26f) })
-        {
-            var bolt = Shape.Circle(c, 9f);
-            p.DropShadow(bolt, new Vector2(1f, 2f), 2f, Color.Black.WithAlpha(0.35f));
-            p.Fill(bolt, Fill.Radial(c - new Vector2(3f, 3f), 12f, Color.FromHex("#FFFFFF"), Color.FromHex("#B9C2CC"), Color.FromHex("#5E6873")));
-            p.Fill(Shape.RoundedRect(RectF.FromCenter(c, new Vector2(11f, 2.5f)), 1f).Rotate(35f, c), Color.FromHex("#3A424D"));
-            p.Stroke(bolt, 1.2f, Color.FromHex("#3A424D"));
-        }
-
-        return p.ToTexture(name);
     }
 
-    /// <summary>
-    /// The Christmas board: a cranberry frame wound with a pine-green ribbon edged in gold, gold bolts and a pale
-    /// frosty play surface. The same frame width and corner radii as every other board, so it slices the same way.
-    /// </summary>
-    public static Texture PaintFestive(string name)
+    // Two holly leaves along the frame's sides from a corner and three berries on top; kept whole by slicing.
+    private static void PaintHolly(TexturePainter p, Vector2 corner, Vector2 inward)
     {
-        var p = new TexturePainter(TextureSize, TextureSize);
-        var outer = Shape.RoundedRect(new RectF(2f, 2f, TextureSize - 4f, TextureSize - 4f), 70f);
-        var inner = Shape.RoundedRect(new RectF(48f, 48f, TextureSize - 96f, TextureSize - 96f), 30f);
-        var red = Color.FromHex("#C8243A");
-        var green = Color.FromHex("#23844A");
-        var gold = Color.FromHex("#F0C24A");
-        p.Fill(outer, Fill.Vertical(0f, TextureSize, red.Brighten(0.22f), red, red.Darken(0.2f)));
-
-        // The ribbon runs round the middle of the frame, between the bolts and the play surface.
-        var ribbon = Shape.Ring(Shape.RoundedRect(new RectF(19f, 19f, TextureSize - 38f, TextureSize - 38f), 52f), 14f);
-        p.Fill(ribbon, Fill.Vertical(0f, TextureSize, green.Brighten(0.2f), green, green.Darken(0.18f)));
-        p.Stroke(Shape.RoundedRect(new RectF(19f, 19f, TextureSize - 38f, TextureSize - 38f), 52f), 2f, gold);
-        p.Stroke(Shape.RoundedRect(new RectF(33f, 33f, TextureSize - 66f, TextureSize - 66f), 38f), 2f, gold, StrokeAlign.Outside);
-
-        p.Bevel(outer, 22f, new Vector2(-0.5f, -1f), Color.White.WithAlpha(0.5f), Color.Black.WithAlpha(0.35f));
-        p.Stroke(outer, 3f, red.Darken(0.6f));
-
-        var surface = Color.FromHex("#EEF4F8");
-        p.Fill(inner.Offset(4f), red.Darken(0.45f).WithAlpha(0.9f));
-        p.Fill(inner, Fill.Vertical(48f, TextureSize - 48f, surface.Brighten(0.06f), surface, Color.FromHex("#DCE7EF")));
-        var noise = new ValueNoise(12);
-        p.Fill(inner, q => Color.FromHex("#B8CCDC").WithAlpha(0.22f * noise.Fractal(q.X / 40f, q.Y / 40f, 3)), BlendMode.Atop);
-        p.InnerShadow(inner, new Vector2(5f, 9f), 10f, Color.Black.WithAlpha(0.3f));
-        p.Bevel(inner, 6f, new Vector2(0.5f, 1f), Color.White.WithAlpha(0.45f), Color.Black.WithAlpha(0.15f));
-
-        foreach (var c in new[] { new Vector2(26f, 26f), new Vector2(TextureSize - 26f, 26f), new Vector2(26f, TextureSize - 26f), new Vector2(TextureSize - 26f, TextureSize - 26f) })
+        var leaf = Color.FromHex("#1E7A3E");
+        var berry = Color.FromHex("#D7263D");
+        foreach (var side in new[] { new Vector2(MathF.Sign(inward.X), 0f), new Vector2(0f, MathF.Sign(inward.Y)) })
         {
-            var bolt = Shape.Circle(c, 9f);
-            p.DropShadow(bolt, new Vector2(1f, 2f), 2f, Color.Black.WithAlpha(0.35f));
-            p.Fill(bolt, Fill.Radial(c - new Vector2(3f, 3f), 12f, Color.FromHex("#FFF6D0"), gold, Color.FromHex("#9A6A12")));
-            p.Fill(Shape.RoundedRect(RectF.FromCenter(c, new Vector2(11f, 2.5f)), 1f).Rotate(35f, c), Color.FromHex("#6A4608"));
-            p.Stroke(bolt, 1.2f, Color.FromHex("#6A4608"));
+            var tip = corner + (side * 34f);
+            var shape = Shape.Capsule(corner + (side * 4f), tip, 9f).SmoothUnion(Shape.Circle(tip - (side * 14f), 11f), 4f);
+            p.DropShadow(shape, new Vector2(1f, 2f), 2.5f, Color.Black.WithAlpha(0.35f));
+            p.Fill(shape, Fill.Linear(corner, tip, leaf.Brighten(0.3f), leaf, leaf.Darken(0.25f)));
+            p.Fill(Shape.Capsule(corner + (side * 6f), tip - (side * 4f), 1.2f), leaf.Brighten(0.5f).WithAlpha(0.8f));
+            p.Stroke(shape, 1.2f, leaf.Darken(0.5f));
         }
 
-        return p.ToTexture(name);
+        var along = new Vector2(-inward.Y, inward.X) * 7f;
+        foreach (var offset in new[] { Vector2.Zero, along, -along })
+        {
+            var c = corner + (inward * (offset == Vector2.Zero ? 2f : -3f)) + offset;
+            var dot = Shape.Circle(c, 7f);
+            p.DropShadow(dot, new Vector2(1f, 2f), 2f, Color.Black.WithAlpha(0.4f));
+            p.Fill(dot, Fill.Radial(c - new Vector2(2f, 2f), 9f, berry.Brighten(0.5f), berry, berry.Darken(0.35f)));
+            p.Fill(Shape.Circle(c - new Vector2(2.5f, 2.5f), 1.8f), Color.White.WithAlpha(0.8f));
+        }
     }
 }

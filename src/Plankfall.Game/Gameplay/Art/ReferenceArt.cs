@@ -21,7 +21,7 @@ public static class ReferenceArt
         {
             var item = i;
             resources.RegisterFactory(SpriteKeys.Board(item), () => GameplayArt.Of(engine).Board(item, ArtSet.PaintedWood));
-            resources.RegisterFactory(SpriteKeys.Christmas(SpriteKeys.Board(item)), () => GameplayArt.Of(engine).FestiveBoard());
+            resources.RegisterFactory(SpriteKeys.Christmas(SpriteKeys.Board(item)), () => GameplayArt.Of(engine).FestiveBoard(item, ArtSet.PaintedWood));
         }
 
         foreach (var type in Enum.GetValues<PlankType>())
@@ -40,7 +40,7 @@ public static class ReferenceArt
         }
 
         resources.RegisterFactory(SecondSetBoard, () => GameplayArt.Of(engine).Board(0, ArtSet.GlossyCandy));
-        resources.RegisterFactory(SpriteKeys.Christmas(SecondSetBoard), () => GameplayArt.Of(engine).FestiveBoard());
+        resources.RegisterFactory(SpriteKeys.Christmas(SecondSetBoard), () => GameplayArt.Of(engine).FestiveBoard(0, ArtSet.GlossyCandy));
         resources.RegisterFactory(SecondSetBoardHole, () => GameplayArt.Of(engine).BoardHole(ArtSet.GlossyCandy));
         resources.RegisterFactory(SecondSetPlankHole, () => GameplayArt.Of(engine).PlankHoleRim(ArtSet.GlossyCandy));
     }

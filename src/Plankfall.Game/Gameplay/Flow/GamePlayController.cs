@@ -129,6 +129,7 @@ public sealed class GamePlayController : Singleton<GamePlayController>, IGamepla
             return;
         }
 
+        Extensions.ChangePhysic2DVelocityInteration(GamePlayConfig.PHYSICS_VELOCITY_ITERATIONS);
         LevelController.Init();
         SetPosForLineCheckWin();
         SetGameState(GamePlayConfig.GameplayState.INIT);

@@ -100,6 +100,7 @@ public sealed class LevelBuilder
         ThemedPieceSprite.Bind(spr, ReferenceArt.BoardKey(engine, 0, set));
 
         AddSnowCap(engine, go.Transform, size);
+        AddSnowman(engine, go.Transform, size);
 
         board.deco = engine.CreateObject("Deco", go.Transform).Transform;
         var holder = engine.CreateObject("CollectibleHolder", go.Transform);
@@ -347,6 +348,18 @@ public sealed class LevelBuilder
         listener.image = cap;
         listener.themeData.lstThemeData.Add(new Shell.Theme.ThemePropertyData(Shell.Theme.ThemeType.Default, string.Empty));
         listener.themeData.lstThemeData.Add(new Shell.Theme.ThemePropertyData(Shell.Theme.ThemeType.New, Shell.Theme.ChristmasDecor.BoardSnow));
+    }
+
+    // In the Christmas look a snowman stands on the board's bottom-left corner, on the frame and off the board, where
+    // no hole can be; the default look has nothing there.
+    private static void AddSnowman(Plankfall.Engine.Core.GameEngine engine, Transform board, Vector2 size)
+    {
+        var go = engine.CreateObject("SnowmanHolder", board);
+        go.Transform.LocalPosition = new Vector3((-size.X / 2f) - 0.35f, (-size.Y / 2f) - 0.25f, 0f);
+        var listener = go.AddComponent<Shell.Theme.ThemeListenerPrefInGame>();
+        listener.parent = go.Transform;
+        listener.themeData.lstThemeData.Add(new Shell.Theme.ThemePropertyData(Shell.Theme.ThemeType.Default, string.Empty));
+        listener.themeData.lstThemeData.Add(new Shell.Theme.ThemePropertyData(Shell.Theme.ThemeType.New, Shell.Theme.ChristmasDecor.BoardSnowman));
     }
 
     private static SpriteRenderer Sprite(Plankfall.Engine.Core.GameEngine engine, string name, Transform parent, Sprite sprite, int layer, int order)

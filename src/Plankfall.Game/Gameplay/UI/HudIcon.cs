@@ -22,7 +22,23 @@ public sealed class HudIcon : Graphic
     private static readonly Color SteelLight = Color.FromHex("#EEF2F6");
     private static readonly Color Finial = Color.FromHex("#FFD84D");
 
-    public HudIconKind Kind { get; set; }
+    private HudIconKind _kind;
+
+    public HudIconKind Kind
+    {
+        get => _kind;
+        set
+        {
+            if (_kind != value)
+            {
+                _kind = value;
+                ContentChanged();
+            }
+        }
+    }
+
+    // The picture follows from the kind, the rectangle and the ink alone (its textures are painted once per engine).
+    protected override bool RecordsDrawing => true;
 
     /// <summary>Adds an icon of <paramref name="kind"/> under <paramref name="parent"/>: a square of <paramref name="size"/> placed from <paramref name="anchor"/>.</summary>
     public static HudIcon Add(Transform parent, string name, HudIconKind kind, Vector2 anchor, Vector2 position, float size, Color color)

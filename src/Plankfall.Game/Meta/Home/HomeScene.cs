@@ -196,6 +196,14 @@ public static class HomeScene
         text.MaxFontSize = 84f;
         text.MinFontSize = 40f;
         text.GameObject.AddComponent<LocalizedText>().Term = "home_play";
+
+        // Frosted letters and a drift of snow on the button in the Christmas look.
+        ChristmasDecor.PlayLabelMaterial.ApplyTo(text);
+        var frost = text.GameObject.AddComponent<ThemeDataMaterialText>();
+        frost.txt_Text = text;
+        frost.themeData.lstThemeData.Add(new ThemePropertyData(ThemeType.Default, ChristmasDecor.PlayLabel));
+        frost.themeData.lstThemeData.Add(new ThemePropertyData(ThemeType.New, ChristmasDecor.PlayLabelChristmas));
+        ChristmasDecor.AddPrefListener(play.Transform, "PlaySnow", ChristmasDecor.SnowCap);
     }
 
     private static void BuildToasts(HomeUIController home, Transform ui)

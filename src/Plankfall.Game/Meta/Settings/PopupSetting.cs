@@ -5,9 +5,12 @@ using Plankfall.Engine.Messaging;
 using Plankfall.Engine.Objects;
 using Plankfall.Engine.Routines;
 using Plankfall.Engine.UI;
+using Plankfall.Game.Content;
 using Plankfall.Game.Shell.Audio;
+using Plankfall.Game.Shell.Fonts;
 using Plankfall.Game.Shell.Popups;
 using Plankfall.Game.Shell.Startup;
+using Plankfall.Game.Shell.Theme;
 
 namespace Plankfall.Game.Meta.Settings;
 
@@ -54,13 +57,7 @@ public sealed class PopupSetting : Popup, IPopupInit
     /// The names the language list shows, by the language's name in the game: each in its own tongue where the usual
     /// desktop fonts can draw it, in English for the scripts they often lack, so no entry turns into question marks.
     /// </summary>
-    public static string DisplayName(string language) => language switch
-    {
-        "Russian" => "Русский",
-        "German" => "Deutsch",
-        "Brazil" => "Português (Brasil)",
-        _ => language,
-    };
+    public static string DisplayName(string language) => LanguageScripts.NativeName(language);
 
     public void Init()
     {
@@ -178,9 +175,9 @@ public sealed class PopupSetting : Popup, IPopupInit
         }
 
         var language = languages[index];
-        if (Engine.Localization.HasLanguage(language))
+        var fonts = LanguageFonts.Of(Engine);
+        if (fonts is not null ? fonts.TrySetLanguage(language) : Engine.Localization.HasLanguage(language) && Engine.Localization.SetLanguage(language))
         {
-            Engine.Localization.SetLanguage(language);
             SDKManager.AddTrackingEvent("ev_btn_language_" + language);
         }
     }
@@ -219,9 +216,16 @@ public sealed class PopupSetting : Popup, IPopupInit
     {
         AudioManager.PlaySoundClick();
         AudioManager.ReleaseMusic();
+        if (!BeginLeaving())
+        {
+            return;
+        }
 
-        // The other look has no scenes of its own yet: the player is told, and the music of this look starts over.
-        UIManager.Instance.ShowToast("theme_coming_soon");
+        // The look turns over under the loading bar, and the home scene of the new look comes in as a return home
+        // does; its music starts with it.
+        ThemeSwitch.ToOtherLook(Engine);
+        OnHide(null);
+        Manager?.ShowSceneHome(false, null);
         AudioManager.CheckStateMusic();
     }
 
@@ -266,7 +270,13 @@ public sealed class PopupSetting : Popup, IPopupInit
         {
             _isCreateListLanguage = true;
             drdChangeLang.ClearOptions();
-            drdChangeLang.AddOptions(Languages.Select(DisplayName));
+            var fonts = LanguageFonts.Of(Engine);
+            foreach (var language in Languages)
+            {
+                // Each name in its own script when a font draws it; otherwise in English, greyed and not choosable.
+                var face = fonts?.FaceOf(language) ?? (fonts is null ? FontFace.Main : null);
+                drdChangeLang.AddOption(face is null ? language : DisplayName(language), face, face is not null);
+            }
         }
 
         var user = UserData.Instance;

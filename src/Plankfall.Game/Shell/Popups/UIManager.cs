@@ -26,6 +26,9 @@ public sealed partial class UIManager : Singleton<UIManager>, ISceneCameraUser
     public const int TopLayerOrder = 200;
 
     private readonly Dictionary<string, Popup> _cache = new(StringComparer.Ordinal);
+
+    // The template each cached popup was made from, so a popup made in the other look is made again.
+    private readonly Dictionary<string, string> _cachePaths = new(StringComparer.Ordinal);
     private Canvas? _canvas;
     private Transform? _popupParent;
     private Transform? _layerHighest;
@@ -317,7 +320,16 @@ public sealed partial class UIManager : Singleton<UIManager>, ISceneCameraUser
     /// </summary>
     private Popup? Show(PopupEntry entry, Action<Popup>? init, Action? followUp = null)
     {
-        var popup = Cached(entry) ?? Create(entry);
+        var popup = Cached(entry);
+        if (popup is not null && !popup.IsOpen && _cachePaths.TryGetValue(entry.Name, out var made) && made != TemplatePath(entry))
+        {
+            // The look changed since the popup was made: it is made again from the template of the look in force.
+            _cache.Remove(entry.Name);
+            Engine.Destroy(popup.GameObject);
+            popup = null;
+        }
+
+        popup ??= Create(entry);
         if (popup is null)
         {
             followUp?.Invoke();
@@ -343,11 +355,11 @@ public sealed partial class UIManager : Singleton<UIManager>, ISceneCameraUser
     private Popup? Create(PopupEntry entry)
     {
         var resources = Engine.Resources;
-        var path = entry.PathFor(UserData.ThemeGame);
-        if (!resources.Contains(path) && path != entry.Path && resources.Contains(entry.Path))
+        var wanted = entry.PathFor(UserData.ThemeGame);
+        var path = TemplatePath(entry);
+        if (path != wanted)
         {
-            Engine.Log.Warning($"Popup '{path}' has no template; the default look '{entry.Path}' is shown.");
-            path = entry.Path;
+            Engine.Log.Warning($"Popup '{wanted}' has no template; the default look '{entry.Path}' is shown.");
         }
 
         if (!resources.Contains(path))
@@ -375,7 +387,15 @@ public sealed partial class UIManager : Singleton<UIManager>, ISceneCameraUser
         copy.Transform.LocalRotation = 0f;
         popup.InitPopup(layer);
         _cache[entry.Name] = popup;
+        _cachePaths[entry.Name] = path;
         return popup;
+    }
+
+    // The look's template, or the default one when the look has none.
+    private string TemplatePath(PopupEntry entry)
+    {
+        var path = entry.PathFor(UserData.ThemeGame);
+        return !Engine.Resources.Contains(path) && path != entry.Path && Engine.Resources.Contains(entry.Path) ? entry.Path : path;
     }
 
     private void Init(Popup popup)

@@ -1,6 +1,7 @@
 using System.Reflection;
 using Plankfall.Engine.Routines;
 using Plankfall.Game.Ads;
+using Plankfall.Game.Shell.Fonts;
 
 namespace Plankfall.Game.Shell.Startup;
 
@@ -150,9 +151,13 @@ public sealed class GameManager : Singleton<GameManager>, ISceneUseSource
             SDKManager.AddTrackingEvent(FirstOpenEvent);
             ChooseLanguage(user, deviceLanguage);
         }
-        else if (!ListLanguage.Contains(localization.CurrentLanguage))
+        else
         {
-            ListLanguage.Add(localization.CurrentLanguage);
+            RestoreLanguage(user);
+            if (!ListLanguage.Contains(localization.CurrentLanguage))
+            {
+                ListLanguage.Add(localization.CurrentLanguage);
+            }
         }
 
         SDKManager.AddTrackingEvent(SessionStartEvent);
@@ -168,11 +173,34 @@ public sealed class GameManager : Singleton<GameManager>, ISceneUseSource
     private void ChooseLanguage(UserData user, string deviceLanguage)
     {
         var (index, language) = StartupLanguages.Choose(ListLanguage, deviceLanguage);
-        user.Language = index;
-        if (Engine.Localization.HasLanguage(language))
+        if (!SetLanguage(language))
         {
-            Engine.Localization.SetLanguage(language);
+            // Without a font for the device's language the player starts in English, and the list says so.
+            index = 0;
         }
+
+        user.Language = index;
+    }
+
+    // The language a returning player chose is theirs again at every start, not only once settings are opened; a
+    // language this run already holds (set before the start-up) is kept.
+    private void RestoreLanguage(UserData user)
+    {
+        var index = user.Language;
+        if (!Engine.Localization.HasChosenLanguage && index >= 0 && index < ListLanguage.Count && ListLanguage[index] != Engine.Localization.CurrentLanguage)
+        {
+            SetLanguage(ListLanguage[index]);
+        }
+    }
+
+    private bool SetLanguage(string language)
+    {
+        if (LanguageFonts.Of(Engine) is { } fonts)
+        {
+            return fonts.TrySetLanguage(language);
+        }
+
+        return Engine.Localization.HasLanguage(language) && Engine.Localization.SetLanguage(language);
     }
 
     private void LoadFirstScene(bool isNewUser)

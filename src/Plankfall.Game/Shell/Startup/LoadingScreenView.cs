@@ -1,10 +1,12 @@
 using System.Numerics;
 using Plankfall.Engine.Core;
+using Plankfall.Engine.Localization;
 using Plankfall.Engine.Objects;
 using Plankfall.Engine.Rendering;
 using Plankfall.Engine.UI;
 using Plankfall.Engine.UI.Styling;
 using Plankfall.Game.Shell.Skeletons;
+using Plankfall.Game.Shell.Theme;
 
 namespace Plankfall.Game.Shell.Startup;
 
@@ -23,12 +25,11 @@ public static class LoadingScreenView
     public const float BarHeight = 64f;
     public const float BarY = -560f;
 
-    public static readonly string[] Tips =
-    [
-        "Tip: tap a screw, then tap a free hole to move it.",
-        "Tip: a plank that no screw holds falls away.",
-        "Tip: clear every plank to win the level.",
-    ];
+    /// <summary>The tips' terms; one is shown in the default look.</summary>
+    public static readonly string[] Tips = ["loading_tip_0", "loading_tip_1", "loading_tip_2"];
+
+    /// <summary>The line shown in the Christmas look in place of the tip.</summary>
+    public const string ChristmasTip = "loading_tip_christmas";
 
     private static readonly Color Ink = Color.FromHex("#17286B");
     private static readonly Color FillColor = Color.FromHex("#FFB23E");
@@ -70,11 +71,19 @@ public static class LoadingScreenView
         var percent = UIFactory.CreateText(root, "Percent", "0%", new Vector2(300f, 70f), 52f);
         percent.RectTransform!.AnchoredPosition = new Vector2(0f, BarY - 90f);
 
-        var tip = UIFactory.CreateText(root, "Tip", Tips[Math.Abs(tipIndex) % Tips.Length], new Vector2(900f, 70f), 40f);
+        var tipTerm = Tips[Math.Abs(tipIndex) % Tips.Length];
+        var tip = UIFactory.CreateText(root, "Tip", string.Empty, new Vector2(900f, 70f), 40f);
         tip.RectTransform!.AnchoredPosition = new Vector2(0f, BarY - 230f);
         tip.AutoSize = true;
         tip.MinFontSize = 24f;
         tip.MaxFontSize = 40f;
+        tip.GameObject.AddComponent<LocalizedText>().Term = tipTerm;
+
+        // The look chooses the line's term; the localized text keeps it in the current language.
+        var tipTheme = tip.GameObject.AddComponent<ThemeListenerLocalizedText>();
+        tipTheme.txt_TextUI = tip;
+        tipTheme.themeData.lstThemeData.Add(new ThemePropertyData(ThemeType.Default, tipTerm));
+        tipTheme.themeData.lstThemeData.Add(new ThemePropertyData(ThemeType.New, ChristmasTip));
 
         var mascot = MascotView.Create(root, new Vector2(0f, BarY + 125f), MascotPose.LOADING, pixelsPerUnit: 85f);
 

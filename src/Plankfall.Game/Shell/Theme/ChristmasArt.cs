@@ -22,6 +22,7 @@ public sealed class ChristmasArt
     private Texture? _snowCap;
     private Texture? _topBar;
     private Texture? _flake;
+    private Texture? _snowman;
 
     public static ChristmasArt Of(GameEngine engine) => EngineScope.Get<ChristmasArt>(engine);
 
@@ -35,6 +36,9 @@ public sealed class ChristmasArt
     public Texture TopBar() => _topBar ??= PaintTopBar();
 
     public Texture Flake() => _flake ??= PaintFlake();
+
+    /// <summary>A little snowman in a top hat and scarf, its feet at the bottom edge; stands by the gameplay board.</summary>
+    public Texture Snowman() => _snowman ??= PaintSnowman();
 
     private static Texture PaintLights()
     {
@@ -119,6 +123,73 @@ public sealed class ChristmasArt
 
         p.Fill(Shape.Circle(c, 4.5f), Color.White);
         return p.ToTexture("christmas_flake");
+    }
+
+    private static Texture PaintSnowman()
+    {
+        const int width = 200;
+        const int height = 260;
+        var p = new TexturePainter(width, height);
+        var snow = Color.White;
+        var shade = Color.FromHex("#C9DAEE");
+        var coal = Color.FromHex("#2B2F3A");
+
+        // Soft ground shadow, then the two snowballs, the bigger one behind.
+        p.Fill(Shape.Ellipse(new Vector2(100f, 250f), new Vector2(78f, 9f)), new Color(0.15f, 0.25f, 0.45f, 0.3f));
+        var body = Shape.Circle(new Vector2(100f, 188f), 62f);
+        var head = Shape.Circle(new Vector2(100f, 104f), 42f);
+        foreach (var ball in new[] { body, head })
+        {
+            p.DropShadow(ball, new Vector2(0f, 4f), 6f, new Color(0.15f, 0.25f, 0.45f, 0.35f));
+            p.Fill(ball, Fill.Radial(new Vector2(84f, ball == body ? 166f : 90f), ball == body ? 80f : 56f, snow, snow, shade));
+            p.InnerShadow(ball, new Vector2(4f, -5f), 8f, Color.FromHex("#A9C2E2").WithAlpha(0.55f));
+            p.Stroke(ball, 2f, Color.FromHex("#9FB6D6"));
+        }
+
+        // Coal buttons down the body.
+        foreach (var y in new[] { 160f, 188f, 216f })
+        {
+            var button = Shape.Circle(new Vector2(100f, y), 6.5f);
+            p.Fill(button, Fill.Radial(new Vector2(98f, y - 2f), 8f, coal.Brighten(0.4f), coal));
+        }
+
+        // The scarf round the neck with one tail hanging down.
+        var scarf = Shape.Capsule(new Vector2(64f, 138f), new Vector2(136f, 138f), 11f)
+            .SmoothUnion(Shape.RoundedRect(new RectF(112f, 138f, 20f, 48f), 7f).Rotate(-12f, new Vector2(122f, 140f)), 4f);
+        p.DropShadow(scarf, new Vector2(0f, 3f), 3f, Color.Black.WithAlpha(0.3f));
+        p.Fill(scarf, Fill.Vertical(126f, 186f, Berry.Brighten(0.3f), Berry, Berry.Darken(0.25f)));
+        for (var i = 0; i < 4; i++)
+        {
+            p.Fill(Shape.RoundedRect(new RectF(72f + (i * 16f), 130f, 6f, 16f), 2f), Cream.WithAlpha(0.85f));
+        }
+
+        // Face: coal eyes, a carrot nose and a coal smile.
+        foreach (var x in new[] { 86f, 114f })
+        {
+            p.Fill(Shape.Circle(new Vector2(x, 96f), 5.5f), coal);
+            p.Fill(Shape.Circle(new Vector2(x - 1.5f, 94f), 1.6f), Color.White.WithAlpha(0.8f));
+        }
+
+        var nose = Shape.Polygon([new(98f, 103f), new(98f, 113f), new(132f, 110f)], 2f);
+        p.Fill(nose, Fill.Vertical(103f, 113f, Color.FromHex("#FFA040"), Color.FromHex("#E8681A")));
+        for (var i = 0; i < 5; i++)
+        {
+            var a = MathF.PI * (0.25f + (i * 0.125f));
+            p.Fill(Shape.Circle(new Vector2(100f + (MathF.Cos(a) * 20f), 112f + (MathF.Sin(a) * 12f)), 2.6f), coal);
+        }
+
+        // A top hat with a holly band, tipped a little.
+        var pivot = new Vector2(100f, 64f);
+        var crown = Shape.RoundedRect(new RectF(74f, 18f, 52f, 48f), 6f).Rotate(-8f, pivot);
+        var brim = Shape.Capsule(new Vector2(60f, 66f), new Vector2(140f, 66f), 7f).Rotate(-8f, pivot);
+        var hat = crown.Union(brim);
+        p.DropShadow(hat, new Vector2(0f, 3f), 4f, Color.Black.WithAlpha(0.35f));
+        p.Fill(hat, Fill.Vertical(18f, 72f, coal.Brighten(0.35f), coal, coal.Darken(0.3f)));
+        p.Fill(Shape.RoundedRect(new RectF(74f, 50f, 52f, 10f), 2f).Rotate(-8f, pivot), Berry);
+        p.Fill(Shape.Circle(new Vector2(84f, 54f), 5f).Rotate(-8f, pivot), Pine.Brighten(0.2f));
+        p.Fill(Shape.Circle(new Vector2(90f, 52f), 3.5f).Rotate(-8f, pivot), Berry.Brighten(0.3f));
+        p.Bevel(hat, 4f, new Vector2(-0.5f, -1f), Color.White.WithAlpha(0.25f), Color.Black.WithAlpha(0.2f));
+        return p.ToTexture("christmas_snowman");
     }
 
     internal static Texture PaintSantaHat()

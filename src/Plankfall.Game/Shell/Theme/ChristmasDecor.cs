@@ -4,6 +4,7 @@ using Plankfall.Engine.Objects;
 using Plankfall.Engine.Rendering;
 using Plankfall.Engine.Resources;
 using Plankfall.Engine.UI;
+using Plankfall.Engine.UI.Styling;
 
 namespace Plankfall.Game.Shell.Theme;
 
@@ -19,6 +20,18 @@ public static class ChristmasDecor
     public const string SnowCap = "Theme/SnowCap_New";
     public const string PlateCover = "Theme/PlateCover_New";
     public const string BoardSnow = "Theme/BoardSnow_New";
+    public const string BoardSnowman = "Theme/BoardSnowman_New";
+
+    /// <summary>The home Play label's dressing: the plain one, and a frosted one with an icy rim over a lip of snow.</summary>
+    public const string PlayLabel = "Theme/TextPlay";
+    public const string PlayLabelChristmas = "Theme/TextPlay_New";
+
+    public static readonly TextMaterial PlayLabelMaterial = new(UIPalette.TextOutline, 6f, new Color(0f, 0f, 0f, 0.35f), new Vector2(0f, -6f));
+
+    public static readonly TextMaterial PlayLabelFrost = new(Color.FromHex("#1E5C9E"), 7f, Color.FromHex("#E8F4FFF2"), new Vector2(0f, -9f));
+
+    /// <summary>Sorting order of the snowman on the board's layer: over the frame, under every plank.</summary>
+    public const int SnowmanOrder = 2;
 
     public static void Register(GameEngine engine)
     {
@@ -33,6 +46,15 @@ public static class ChristmasDecor
             var texture = art.SnowCap();
             return new Sprite(BoardSnow, texture, pixelsPerUnit: 100f, border: new SpriteBorder(40f, 0f, 40f, 0f));
         });
+        engine.Resources.Register(PlayLabel, PlayLabelMaterial);
+        engine.Resources.Register(PlayLabelChristmas, PlayLabelFrost);
+        engine.Resources.Register(BoardSnowman, new Template("BoardSnowman", go =>
+        {
+            // Feet at the pivot, so the snowman stands where its holder is.
+            var renderer = go.AddComponent<SpriteRenderer>();
+            renderer.Sprite = new Sprite(BoardSnowman, art.Snowman(), pixelsPerUnit: 130f, pivot: new Vector2(0.5f, 0.04f));
+            renderer.SortingOrder = SnowmanOrder;
+        }));
         engine.Resources.Register(PlateCover, UIFactory.Template("PlateCover", go =>
         {
             ((RectTransform)go.Transform).StretchToParent();

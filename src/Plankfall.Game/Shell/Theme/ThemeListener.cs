@@ -80,9 +80,9 @@ public abstract class ThemeListener : Component
         _subscription = null;
     }
 
-    /// <summary>The warning of a listener whose value is missing or empty.</summary>
-    protected void LogEmptyValue(string kind = "ThemeListenerImage") =>
-        Engine.Log.Warning($"{kind}-HandleEventChangeTheme(IsNullStringValue)-Name:{ObjectName}- {data?.stringValue}");
+    /// <summary>The warning of a listener whose value is missing or empty, under the listener's own kind.</summary>
+    protected void LogEmptyValue() =>
+        Engine.Log.Warning($"{GetType().Name}-HandleEventChangeTheme(IsNullStringValue)-Name:{ObjectName}- {data?.stringValue}");
 
     protected void LogLoadFailed() => Engine.Log.Error($"Failed to load asset!-Name:{ObjectName}- {data?.stringValue}");
 

@@ -7,7 +7,7 @@ using Plankfall.Game.Tests.Shell.Startup;
 
 namespace Plankfall.Game.Tests.Meta.Settings;
 
-/// <summary>The settings window opened over the scenes of a game booted from its boot scene (home and gameplay are probes).</summary>
+/// <summary>The settings window opened over the scenes of a game booted from its boot scene (the real home and gameplay scenes).</summary>
 public sealed class PopupSettingTests : IDisposable
 {
     private StartupHost? _host;
@@ -111,6 +111,7 @@ public sealed class PopupSettingTests : IDisposable
         Boot();
         var popup = Open();
         var retry = ButtonOf(popup, "BtnRetry");
+        var starts = _host!.Count("ev_start_mini_level_1");
 
         retry.Click();
         retry.Click();
@@ -118,7 +119,7 @@ public sealed class PopupSettingTests : IDisposable
         retry.Click();
         _host.RunSeconds(1f);
 
-        Assert.Equal(["LoadLevel(True, False)"], _host.Engine.Scenes.FindFirstObjectOfType<GameplayProbe>()!.Calls.Skip(1));
+        Assert.Equal(starts + 1, _host.Count("ev_start_mini_level_1"));
         Assert.False(popup.IsOpen);
     }
 

@@ -1,5 +1,9 @@
 using Plankfall.Game.Foundation;
+using Plankfall.Game.Gameplay;
+using Plankfall.Game.Gameplay.Flow;
+using Plankfall.Game.Meta.Home;
 using Plankfall.Game.Shell;
+using Plankfall.Game.Shell.Popups;
 using Plankfall.Game.Shell.Startup;
 
 namespace Plankfall.Game.Tests.Shell.Startup;
@@ -22,7 +26,7 @@ public sealed class StartupFlowTests
         Assert.Equal(christmas ? 1 : 0, UserData.ThemeGame);
         Assert.Equal(1, themes);
         Assert.Equal(0, host.Manager.CountGoHomeScene);
-        Assert.Equal(["LoadLevel(True, False)"], host.Engine.Scenes.FindFirstObjectOfType<GameplayProbe>()!.Calls);
+        AssertLevelOneStartedNew(host);
         Assert.Equal(GameManager.ApplicationVersion, UserData.Instance.CurrentVersion);
         var events = host.AnalyticsEvents;
         Assert.True(events.IndexOf(GameManager.FirstOpenEvent) is >= 0 and var first && first < events.IndexOf(GameManager.SessionStartEvent));
@@ -71,7 +75,8 @@ public sealed class StartupFlowTests
         Assert.Equal(0.5 + StartupHost.Delta, host.Engine.Time.Time - asked, 3);
         Assert.Equal(SceneCatalog.Home, host.Engine.Scenes.Active.BuildIndex);
         Assert.Equal(1, host.Manager.CountGoHomeScene);
-        Assert.Equal(["Init", "CheckShowPopupPromoNoel"], host.Engine.Scenes.FindFirstObjectOfType<HomeProbe>()!.Calls);
+        AssertHomeOpened(host);
+        Assert.False(DailyOpen(host));
     }
 
     [Fact]
@@ -95,12 +100,40 @@ public sealed class StartupFlowTests
         host.Manager.IsHomeAvailable = true;
         Assert.True(host.RunUntil(() => host.Manager.IsDoneLoading && !host.Loading.GameObject.ActiveSelf));
 
+        // The first visit: the home screen is opened, and the daily check finds it too early to offer the reward.
         host.Manager.ShowSceneHome(false, null);
         Assert.True(host.Loading.GameObject.ActiveSelf);
         Assert.True(host.RunUntil(() => !host.Loading.GameObject.ActiveSelf));
         host.Step();
-
         Assert.Equal(1, host.Manager.CountGoHomeScene);
-        Assert.Equal(["Init", "CheckShowPopupPromoNoel", "CheckShowPopupDaily"], host.Engine.Scenes.FindFirstObjectOfType<HomeProbe>()!.Calls);
+        AssertHomeOpened(host);
+        Assert.False(DailyOpen(host));
+
+        // The second visit is the one the daily check offers the reward on, once the scene is there.
+        host.Manager.ShowSceneHome(false, null);
+        Assert.True(host.RunUntil(() => !host.Loading.GameObject.ActiveSelf));
+        Assert.True(host.RunUntil(() => DailyOpen(host), 40));
+        Assert.Equal(2, host.Manager.CountGoHomeScene);
+    }
+
+    private static bool DailyOpen(StartupHost host) =>
+        host.Engine.Scenes.FindObjectsOfType<Popup>(includeInactive: true).Any(p => p.IsOpen && p.GameObject.Name.StartsWith(PopupEntry.Daily.Name, StringComparison.Ordinal));
+
+    // The level flow was asked for a new level 1, not a replay of its hard part.
+    private static void AssertLevelOneStartedNew(StartupHost host)
+    {
+        Assert.True(host.RunUntil(() => GamePlayController.InstanceIn(host.Engine)?.LevelController is not null, 40));
+        var gameplay = GamePlayController.InstanceIn(host.Engine)!;
+        Assert.Equal(GamePlayConfig.LevelState.MINI, gameplay.LevelState);
+        Assert.False(gameplay.IsReplayHardLevel);
+        Assert.Equal(1, UserData.Instance.CurrentLevel);
+    }
+
+    // The home screen's opening step shows the player's level.
+    private static void AssertHomeOpened(StartupHost host)
+    {
+        var home = host.Engine.Scenes.FindFirstObjectOfType<HomeUIController>()!;
+        Assert.True(home.txtLevel!.Parameters.TryGetValue(HomeUIController.LevelParameter, out var level), "the home screen was not opened");
+        Assert.Equal("1", level);
     }
 }

@@ -1,5 +1,4 @@
 using Plankfall.Engine.Core;
-using Plankfall.Engine.Objects;
 using Plankfall.Game.Ads.Services;
 using Plankfall.Game.Ads.Services.Settings;
 using Plankfall.Game.Foundation;
@@ -10,9 +9,8 @@ using Plankfall.Game.Tests.TestSupport;
 namespace Plankfall.Game.Tests.Shell.Startup;
 
 /// <summary>
-/// The game started from its boot scene on a headless engine, with the ad services on explicit settings and the home
-/// and gameplay scenes replaced by probes that record how the scene flow opened them. Frames last 0.125 s, a
-/// binary fraction, so clock sums are exact.
+/// The game started from its boot scene on a headless engine through the real scene catalogue, with the ad services
+/// on explicit settings. Frames last 0.125 s, a binary fraction, so clock sums are exact.
 /// </summary>
 internal sealed class StartupHost : IDisposable
 {
@@ -73,49 +71,5 @@ internal sealed class StartupHost : IDisposable
 
     public void Dispose() => Game.Dispose();
 
-    private void Prepare()
-    {
-        Ads = AdServices.Install(Engine, _adSettings());
-        foreach (var (index, name) in new[] { (SceneCatalog.Home, "Home"), (SceneCatalog.HomeChristmas, "Home_New") })
-        {
-            Engine.Scenes.Register(index, name, scene =>
-            {
-                SceneCatalog.AddMainCamera(scene);
-                scene.Create("Home").AddComponent<HomeProbe>();
-            });
-        }
-
-        foreach (var (index, name) in new[] { (SceneCatalog.Gameplay, "GamePlay"), (SceneCatalog.GameplayChristmas, "GamePlay_New") })
-        {
-            Engine.Scenes.Register(index, name, scene =>
-            {
-                SceneCatalog.AddMainCamera(scene);
-                scene.Create("GamePlay").AddComponent<GameplayProbe>();
-            });
-        }
-    }
-}
-
-/// <summary>Stands in for the level flow of the gameplay scene and records how it was started.</summary>
-internal sealed class GameplayProbe : Component, IGameplayEntry
-{
-    public List<string> Calls { get; } = [];
-
-    public void LoadLevel(bool isNewLevel, bool isReplayHardLevel) => Calls.Add($"LoadLevel({isNewLevel}, {isReplayHardLevel})");
-}
-
-/// <summary>Stands in for the home screen and records how it was opened.</summary>
-internal sealed class HomeProbe : Component, IHomeEntry
-{
-    public List<string> Calls { get; } = [];
-
-    public void Init() => Calls.Add("Init");
-
-    public void CheckShowPopupPromoNoel(Action? callback)
-    {
-        Calls.Add("CheckShowPopupPromoNoel");
-        callback?.Invoke();
-    }
-
-    public void CheckShowPopupDaily() => Calls.Add("CheckShowPopupDaily");
+    private void Prepare() => Ads = AdServices.Install(Engine, _adSettings());
 }

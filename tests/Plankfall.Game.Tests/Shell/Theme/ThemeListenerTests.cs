@@ -201,4 +201,81 @@ public sealed class ThemeListenerTests
         Assert.Empty(parent.Transform.Children);
         Assert.Null(listener.curTheme);
     }
+    [Theory]
+    [InlineData(typeof(ThemeListenerImage))]
+    [InlineData(typeof(ThemeListenerSpriteRender))]
+    [InlineData(typeof(ThemeDataMaterialText))]
+    [InlineData(typeof(ThemeListenerSkeleton))]
+    [InlineData(typeof(ThemeListenerLocalizedText))]
+    public void An_empty_value_is_logged_under_the_listeners_own_kind(Type kind)
+    {
+        using var game = new GameHost();
+        UserData.ThemeGame = 1;
+        var go = UIFactory.CreateObject(game.Engine, "Piece", null);
+        go.SetActive(false);
+        var listener = (ThemeListener)go.AddComponent((Component)Activator.CreateInstance(kind)!);
+        listener.themeData = Table((ThemeType.Default, "Some/Key"), (ThemeType.New, ""));
+        go.SetActive(true);
+
+        Assert.Contains(game.Engine.Log.Entries, e => e is { Level: LogLevel.Warning } && e.Message == $"{kind.Name}-HandleEventChangeTheme(IsNullStringValue)-Name:Piece- ");
+    }
+
+    [Fact]
+    public void Two_look_changes_in_a_row_end_on_the_last_one()
+    {
+        using var game = new GameHost();
+        var engine = game.Engine;
+        var texture = new Texture("t", 4, 4);
+        var plain = new Sprite("plain", texture);
+        var festive = new Sprite("festive", texture);
+        engine.Resources.Register("Sprites/Plain", plain);
+        engine.Resources.Register("Sprites/Festive", festive);
+        UserData.ThemeGame = 0;
+        var go = engine.CreateObject("Board");
+        go.SetActive(false);
+        var renderer = go.AddComponent<SpriteRenderer>();
+        var listener = go.AddComponent<ThemeListenerSpriteRender>();
+        listener.image = renderer;
+        listener.themeData = Table((ThemeType.Default, "Sprites/Plain"), (ThemeType.New, "Sprites/Festive"));
+        go.SetActive(true);
+
+        SetTheme(engine, 1, publish: true);
+        SetTheme(engine, 0, publish: true);
+        game.Host.Step();
+        Assert.Same(plain, renderer.Sprite);
+
+        SetTheme(engine, 1, publish: true);
+        game.Host.Step();
+        Assert.Same(festive, renderer.Sprite);
+    }
+
+    [Fact]
+    public void A_looks_term_goes_to_the_texts_localized_text_and_follows_the_language()
+    {
+        using var game = new GameHost();
+        var engine = game.Engine;
+        engine.Localization.AddTerms("English", [new("tip", "A tip"), new("tip_xmas", "Merry Christmas")]);
+        engine.Localization.AddTerms("German", [new("tip", "Ein Tipp"), new("tip_xmas", "Frohe Weihnachten")]);
+        engine.Localization.SetLanguage("English");
+        UserData.ThemeGame = 0;
+        var go = UIFactory.CreateObject(engine, "Tip", null);
+        go.SetActive(false);
+        var text = go.AddComponent<Text>();
+        var localized = go.AddComponent<Engine.Localization.LocalizedText>();
+        localized.Term = "tip";
+        var listener = go.AddComponent<ThemeListenerLocalizedText>();
+        listener.txt_TextUI = text;
+        listener.themeData = Table((ThemeType.Default, "tip"), (ThemeType.New, "tip_xmas"));
+        go.SetActive(true);
+        Assert.Equal("A tip", text.Content);
+
+        SetTheme(engine, 1, publish: true);
+        Assert.Equal("Merry Christmas", text.Content);
+
+        // The localized text is not left on the old term: a language change keeps the look's line.
+        engine.Localization.SetLanguage("German");
+        Assert.Equal("Frohe Weihnachten", text.Content);
+        SetTheme(engine, 0, publish: true);
+        Assert.Equal("Ein Tipp", text.Content);
+    }
 }

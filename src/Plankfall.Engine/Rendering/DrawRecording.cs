@@ -1,0 +1,99 @@
+using System.Numerics;
+
+namespace Plankfall.Engine.Rendering;
+
+/// <summary>
+/// The commands one interface element appended in an earlier frame, kept with what they were made from, so a frame
+/// in which none of that changed copies them instead of building them again.
+/// </summary>
+internal sealed class DrawRecording
+{
+    private DrawCommand[] _commands = [];
+    private Vector2[] _vertices = [];
+
+    public int CommandCount { get; private set; }
+
+    public int VertexCount { get; private set; }
+
+    public bool IsValid { get; private set; }
+
+    public Matrix3x2 Transform { get; private set; }
+
+    public RectF Box { get; private set; }
+
+    public Color Tint { get; private set; }
+
+    public Color Color { get; private set; }
+
+    public int Version { get; private set; }
+
+    public ReadOnlySpan<DrawCommand> Commands => _commands.AsSpan(0, CommandCount);
+
+    public ReadOnlySpan<Vector2> Vertices => _vertices.AsSpan(0, VertexCount);
+
+    /// <summary>Whether it was made under this transform and tint, for this rectangle, colour and content version.</summary>
+    public bool Matches(in Matrix3x2 transform, RectF box, Color tint, Color color, int version) =>
+        IsValid && Version == version && Box == box && Color == color && Tint == tint && Transform == transform;
+
+    /// <summary>
+    /// Keeps a copy of <paramref name="commands"/> and their <paramref name="vertices"/> (the commands' vertex starts
+    /// counted from <paramref name="vertexBase"/>). Commands that clip or carry masks depend on state outside them and
+    /// are not kept.
+    /// </summary>
+    public void Store(ReadOnlySpan<DrawCommand> commands, ReadOnlySpan<Vector2> vertices, int vertexBase,
+        in Matrix3x2 transform, RectF box, Color tint, Color color, int version)
+    {
+        IsValid = false;
+        foreach (ref readonly var c in commands)
+        {
+            if (c.Kind is DrawKind.PushClip or DrawKind.PopClip || c.MaskCount != 0)
+            {
+                Forget();
+                return;
+            }
+        }
+
+        if (_commands.Length < commands.Length)
+        {
+            _commands = new DrawCommand[Math.Max(commands.Length, _commands.Length * 2)];
+        }
+
+        if (_vertices.Length < vertices.Length)
+        {
+            _vertices = new Vector2[Math.Max(vertices.Length, _vertices.Length * 2)];
+        }
+
+        // Stale entries past the new count still hold references: blank them so they keep nothing alive.
+        if (CommandCount > commands.Length)
+        {
+            Array.Clear(_commands, commands.Length, CommandCount - commands.Length);
+        }
+
+        commands.CopyTo(_commands);
+        vertices.CopyTo(_vertices);
+        for (var i = 0; i < commands.Length; i++)
+        {
+            if (_commands[i].VertexCount > 0)
+            {
+                _commands[i].VertexStart -= vertexBase;
+            }
+        }
+
+        CommandCount = commands.Length;
+        VertexCount = vertices.Length;
+        Transform = transform;
+        Box = box;
+        Tint = tint;
+        Color = color;
+        Version = version;
+        IsValid = true;
+    }
+
+    public void Forget()
+    {
+        Array.Clear(_commands, 0, CommandCount);
+        CommandCount = 0;
+        VertexCount = 0;
+        IsValid = false;
+    }
+}
