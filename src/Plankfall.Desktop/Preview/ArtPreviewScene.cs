@@ -1,6 +1,5 @@
 using System.Numerics;
 using Plankfall.Engine.Core;
-using Plankfall.Engine.Effects;
 using Plankfall.Engine.Rendering;
 using Plankfall.Game.Foundation;
 using Plankfall.Game.Gameplay.Art;
@@ -59,73 +58,21 @@ public static class ArtPreviewScene
         panel.AddComponent<ClipPanel>();
     }
 
-    private static SpriteRenderer SpriteAt(GameEngine engine, string name, Vector2 at, Sprite sprite, int order, int layer = 0)
-    {
-        var go = engine.CreateObject(name);
-        go.Transform.Position = new Vector3(at, 0f);
-        var r = go.AddComponent<SpriteRenderer>();
-        r.Sprite = sprite;
-        r.SortingOrder = order;
-        r.SortingLayer = layer;
-        return r;
-    }
+    private static SpriteRenderer SpriteAt(GameEngine engine, string name, Vector2 at, Sprite sprite, int order) =>
+        PreviewPieces.Sprite(engine, name, at, sprite, order);
 
     /// <summary>A plank with its shadow, a board hole under each of its holes, and a mask and rim at each hole.</summary>
     private static void Plank(GameEngine engine, ArtLibrary art, PlankType type, ColorPlank color, Vector2 at, float degrees,
         Vector2? size, int order)
     {
-        var sprite = art.Plank(type, color, Set);
-        var go = engine.CreateObject($"plank {type} {color}");
-        go.Transform.Position = new Vector3(at, 0f);
-        go.Transform.LocalRotation = degrees;
-
-        var shadow = engine.CreateObject("shadow", go.Transform);
-        shadow.Transform.Position = new Vector3(at + art.PlankShadowOffset, 0f);
-        var sr = shadow.AddComponent<SpriteRenderer>();
-        sr.Sprite = sprite;
-        sr.Color = ArtLibrary.PlankShadowColor;
-        sr.SortingOrder = order - 1;
-
-        var r = go.AddComponent<SpriteRenderer>();
-        r.Sprite = sprite;
-        r.SortingOrder = order;
-        r.MaskInteraction = MaskInteraction.VisibleOutsideMask;
-        if (size is { } s)
-        {
-            r.DrawMode = SpriteDrawMode.Tiled;
-            r.Size = s;
-            sr.DrawMode = SpriteDrawMode.Tiled;
-            sr.Size = s;
-        }
-
-        var anchors = size is { } length
-            ? [new Vector2(-(length.X / 2f) + 0.5f, 0f), new Vector2((length.X / 2f) - 0.5f, 0f)]
-            : art.Geometry(type).HoleAnchors().ToArray();
-        var rimOrder = order + 1;
-        foreach (var anchor in anchors)
+        foreach (var anchor in PreviewPieces.Plank(engine, art, Set, $"plank {type} {color}", type, color, at, degrees, size, order))
         {
             SpriteAt(engine, "board hole", at + Rotated(anchor, degrees), art.BoardHole(Set), order: -50);
-            var hole = engine.CreateObject("plank hole", go.Transform);
-            hole.Transform.LocalPosition = new Vector3(anchor, 0f);
-            var mask = hole.AddComponent<SpriteMask>();
-            mask.Sprite = art.PlankHoleMask();
-            mask.SetRange(0, order - 1, order + 1);
-            var rim = hole.AddComponent<SpriteRenderer>();
-            rim.Sprite = art.PlankHoleRim(Set);
-            rim.SortingOrder = rimOrder++;
         }
     }
 
-    private static void Screw(GameEngine engine, ArtLibrary art, Vector2 at, int item, int order)
-    {
-        var go = engine.CreateObject("screw");
-        go.Transform.Position = new Vector3(at, 0f);
-        var s = go.AddComponent<SkeletonAnimation>();
-        s.Data = art.ScrewSkeleton();
-        s.SetSkin(ScrewStyle.SkinNameFor(item, Set));
-        s.SortingLayer = 1;
-        s.SortingOrder = order;
-    }
+    private static void Screw(GameEngine engine, ArtLibrary art, Vector2 at, int item, int order) =>
+        PreviewPieces.Screw(engine, art, Set, at, item, layer: 1, order);
 
     private static Vector2 Rotated(Vector2 v, float degrees)
     {

@@ -126,70 +126,18 @@ public class LevelPreviewTests
             Burst.Seed(9);
         }
 
-        private SpriteRenderer Sprite(string name, Vector2 at, Sprite sprite, int order, int layer = 0)
-        {
-            var go = host.Engine.CreateObject(name);
-            go.Transform.Position = new Vector3(at, 0f);
-            var r = go.AddComponent<SpriteRenderer>();
-            r.Sprite = sprite;
-            r.SortingOrder = order;
-            r.SortingLayer = layer;
-            return r;
-        }
+        private SpriteRenderer Sprite(string name, Vector2 at, Sprite sprite, int order, int layer = 0) =>
+            PreviewPieces.Sprite(host.Engine, name, at, sprite, order, layer);
 
         private void Plank(PlankType type, ColorPlank color, Vector2 at, float rotation, Vector2? size)
         {
             var order = _plankIndex++ * 10;
-            var sprite = art.Plank(type, color, set);
-            var go = host.Engine.CreateObject($"plank{order}");
-            go.Transform.Position = new Vector3(at, 0f);
-            go.Transform.LocalRotation = rotation;
-
-            var shadow = host.Engine.CreateObject("shadow", go.Transform);
-            shadow.Transform.Position = new Vector3(at + art.PlankShadowOffset, 0f);
-            var sr = shadow.AddComponent<SpriteRenderer>();
-            sr.Sprite = sprite;
-            sr.Color = ArtLibrary.PlankShadowColor;
-            sr.SortingOrder = order - 1;
-
-            var r = go.AddComponent<SpriteRenderer>();
-            r.Sprite = sprite;
-            r.SortingOrder = order;
-            r.MaskInteraction = MaskInteraction.VisibleOutsideMask;
-            if (size is { } s)
-            {
-                r.DrawMode = set == ArtSet.GlossyCandy ? SpriteDrawMode.Sliced : SpriteDrawMode.Tiled;
-                r.Size = s;
-                sr.DrawMode = r.DrawMode;
-                sr.Size = s;
-            }
-
-            var anchors = size is { } len
-                ? [new Vector2(-(len.X / 2f) + 0.5f, 0f), new Vector2((len.X / 2f) - 0.5f, 0f)]
-                : art.Geometry(type).HoleAnchors().ToArray();
-            var k = 1;
-            foreach (var a in anchors)
-            {
-                var hole = host.Engine.CreateObject("holePlank", go.Transform);
-                hole.Transform.LocalPosition = new Vector3(a, 0f);
-                var mask = hole.AddComponent<SpriteMask>();
-                mask.Sprite = art.PlankHoleMask();
-                mask.SetRange(0, order - 1, order + 1);
-                var rim = hole.AddComponent<SpriteRenderer>();
-                rim.Sprite = art.PlankHoleRim(set);
-                rim.SortingOrder = order + k++;
-            }
+            PreviewPieces.Plank(host.Engine, art, set, $"plank{order}", type, color, at, rotation, size, order);
         }
 
         private SkeletonAnimation Screw(Vector2 at, int item, bool lifted)
         {
-            var go = host.Engine.CreateObject("screw");
-            go.Transform.Position = new Vector3(at, 0f);
-            var s = go.AddComponent<SkeletonAnimation>();
-            s.Data = art.ScrewSkeleton();
-            s.SetSkin(ScrewStyle.SkinNameFor(item, set));
-            s.SortingLayer = ScrewLayer;
-            s.SortingOrder = Screws.Count;
+            var s = PreviewPieces.Screw(host.Engine, art, set, at, item, ScrewLayer, Screws.Count);
             if (lifted)
             {
                 s.SetAnimation(0, ScrewSkeletonFactory.Open, loop: false);

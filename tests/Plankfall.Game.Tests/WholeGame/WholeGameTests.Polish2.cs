@@ -14,10 +14,8 @@ public sealed partial class WholeGameTests
     {
         using var game = new WholeGameSession { InputScript = [] };
         using var script = new ScriptSaver(game, "home-toasts");
-        File.WriteAllText(game.RemoteOverridePath, """{ "load_gameplay_for_new_user": false }""");
-        game.Boot();
-        game.DismissFullScreenAd();
-        Assert.True(game.RunUntil(() => game.Home() is not null && game.OpenPopups().Count == 0), $"no home screen (scene {game.ActiveSceneIndex})");
+        game.BootAtHome();
+        Assert.True(game.RunUntil(() => game.OpenPopups().Count == 0), $"popups stay over home: {string.Join(",", game.OpenPopups())}");
         game.Step(30);
 
         // The spin opens later in the game: before that a tap on it only says when.
@@ -39,10 +37,8 @@ public sealed partial class WholeGameTests
     {
         using var game = new WholeGameSession { InputScript = [] };
         using var script = new ScriptSaver(game, "popup-toasts");
-        File.WriteAllText(game.RemoteOverridePath, """{ "load_gameplay_for_new_user": false }""");
-        game.Boot();
-        game.DismissFullScreenAd();
-        Assert.True(game.RunUntil(() => game.Home() is not null && game.OpenPopups().Count == 0), $"no home screen (scene {game.ActiveSceneIndex})");
+        game.BootAtHome();
+        Assert.True(game.RunUntil(() => game.OpenPopups().Count == 0), $"popups stay over home: {string.Join(",", game.OpenPopups())}");
         game.Step(30);
 
         // Exchanging screws for tickets with no screws says so, over the mini shop.

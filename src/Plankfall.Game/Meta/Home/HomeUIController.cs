@@ -1,8 +1,5 @@
 using System.Globalization;
-using System.Reactive.Disposables;
-using System.Reactive.Linq;
 using Plankfall.Engine.Localization;
-using Plankfall.Engine.Messaging;
 using Plankfall.Engine.Objects;
 using Plankfall.Engine.Routines;
 using Plankfall.Engine.Tweening;
@@ -40,7 +37,6 @@ public sealed class HomeUIController : Singleton<HomeUIController>, IHomeEntry, 
     public GameObject? btnShop;
     public GameObject? btnCollectible;
 
-    private CompositeDisposable? _disposable;
     private Tween _seqToastSpin;
     private Tween _seqToastRace;
     private bool _isLeaving;
@@ -77,21 +73,10 @@ public sealed class HomeUIController : Singleton<HomeUIController>, IHomeEntry, 
         }
     }
 
-    public void ShowNumScrew()
-    {
-        if (txtNumScrew is not null)
-        {
-            txtNumScrew.Content = ShownScrews.Shown(Engine).ToString("F0", CultureInfo.InvariantCulture);
-        }
-    }
+    // The counters are the bars' own, which follow the balances' notices while enabled; these refresh them now.
+    public void ShowNumScrew() => barScrew?.GameObject.GetComponent<BarScrew>()?.ShowNumScrew();
 
-    public void ShowNumTicket()
-    {
-        if (txtNumTicket is not null)
-        {
-            txtNumTicket.Content = UserData.Instance.NumTicket.ToString("F0", CultureInfo.InvariantCulture);
-        }
-    }
+    public void ShowNumTicket() => barTicket?.GameObject.GetComponent<BarTicket>()?.ShowNumTicket();
 
     public void ShowLevel() =>
         txtLevel?.SetParameterValue(LevelParameter, UserData.Instance.CurrentLevel.ToString(CultureInfo.InvariantCulture));
@@ -174,19 +159,6 @@ public sealed class HomeUIController : Singleton<HomeUIController>, IHomeEntry, 
         AudioManager.PlaySoundClick();
         SDKManager.AddTrackingEvent("ev_btn_home_setting");
         UIManager.Instance.ShowPopupSetting();
-    }
-
-    protected override void OnEnable()
-    {
-        _disposable = new CompositeDisposable();
-        Engine.Broker.Receive<UpdateScrew>().Subscribe(_ => ShowNumScrew()).AddTo(_disposable);
-        Engine.Broker.Receive<UpdateTicket>().Subscribe(_ => ShowNumTicket()).AddTo(_disposable);
-    }
-
-    protected override void OnDisable()
-    {
-        _disposable?.Dispose();
-        _disposable = null;
     }
 
     private void ShowToast(GameObject? bar, ref Tween sequence)

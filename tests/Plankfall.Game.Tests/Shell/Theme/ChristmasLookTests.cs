@@ -14,11 +14,7 @@ public sealed class ChristmasLookTests
     [Fact]
     public void A_theme_change_reapplies_every_listener_of_the_christmas_home_and_back()
     {
-        using var game = new WholeGameSession();
-        File.WriteAllText(game.RemoteOverridePath, """{ "load_gameplay_for_new_user": false, "test_v3": true }""");
-        game.Boot();
-        game.DismissFullScreenAd();
-        Assert.True(game.RunUntil(() => game.Home() is not null), $"no home screen (scene {game.ActiveSceneIndex})");
+        using var game = new WholeGameSession().BootAtHome(christmas: true);
         Assert.Equal(SceneCatalog.HomeChristmas, game.ActiveSceneIndex);
 
         var plate = Find<Image>(game, "TopPlate");
