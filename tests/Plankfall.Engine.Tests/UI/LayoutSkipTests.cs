@@ -30,11 +30,11 @@ public sealed class LayoutSkipTests
         var parts = Build(played);
         played.Host.Step();
         played.Host.Step();
-        var before = Snapshot(played);
+        var before = played.FrameSnapshot();
 
         Apply(parts, change);
         played.Host.Step();
-        var after = Snapshot(played);
+        var after = played.FrameSnapshot();
 
         using var fresh = new UiScene();
         Apply(Build(fresh), change);
@@ -50,7 +50,7 @@ public sealed class LayoutSkipTests
             Assert.NotEqual(before, after);
         }
 
-        Assert.Equal(Snapshot(fresh), after);
+        Assert.Equal(fresh.FrameSnapshot(), after);
     }
 
     // A pooled world object (a particle burst) shown, hidden and moved between world parents cannot change an
@@ -108,12 +108,12 @@ public sealed class LayoutSkipTests
         Build(ui);
         ui.Host.Step();
         ui.Host.Step();
-        var first = Snapshot(ui);
+        var first = ui.FrameSnapshot();
 
         for (var i = 0; i < 3; i++)
         {
             ui.Host.Step();
-            Assert.Equal(first, Snapshot(ui));
+            Assert.Equal(first, ui.FrameSnapshot());
         }
     }
 
@@ -202,18 +202,6 @@ public sealed class LayoutSkipTests
         }
     }
 
-    private static string Snapshot(UiScene ui)
-    {
-        var list = ui.Host.Engine.DrawList;
-        var lines = new List<string>();
-        foreach (var c in list.Commands)
-        {
-            var vertices = c.VertexCount > 0 ? string.Join(' ', list.Vertices.Slice(c.VertexStart, c.VertexCount).ToArray()) : string.Empty;
-            lines.Add($"{c.Kind} {c.Transform} {c.Color} {c.Rect} {c.Texture?.Name} {c.Text} {vertices}");
-        }
-
-        return string.Join('\n', lines);
-    }
 
     private sealed record Parts(
         RectTransform Column,

@@ -27,18 +27,18 @@ public sealed class RecordedDrawingTests
         var parts = Build(played);
         played.Host.Step();
         played.Host.Step();
-        var before = Snapshot(played);
+        var before = played.FrameSnapshot();
 
         Apply(parts, change);
         played.Host.Step();
-        var after = Snapshot(played);
+        var after = played.FrameSnapshot();
 
         using var fresh = new UiScene();
         Apply(Build(fresh), change);
         fresh.Host.Step();
 
         Assert.NotEqual(before, after);
-        Assert.Equal(Snapshot(fresh), after);
+        Assert.Equal(fresh.FrameSnapshot(), after);
     }
 
     [Fact]
@@ -47,12 +47,12 @@ public sealed class RecordedDrawingTests
         using var ui = new UiScene();
         Build(ui);
         ui.Host.Step();
-        var first = Snapshot(ui);
+        var first = ui.FrameSnapshot();
 
         ui.Host.Step();
         ui.Host.Step();
 
-        Assert.Equal(first, Snapshot(ui));
+        Assert.Equal(first, ui.FrameSnapshot());
     }
 
     private static Parts Build(UiScene ui)
@@ -113,18 +113,6 @@ public sealed class RecordedDrawingTests
         }
     }
 
-    private static string Snapshot(UiScene ui)
-    {
-        var list = ui.Host.Engine.DrawList;
-        var lines = new List<string>();
-        foreach (var c in list.Commands)
-        {
-            var vertices = c.VertexCount > 0 ? string.Join(' ', list.Vertices.Slice(c.VertexStart, c.VertexCount).ToArray()) : string.Empty;
-            lines.Add($"{c.Kind} {c.Transform} {c.Color} {c.Color2} {c.Rect} {c.Radius} {c.Thickness} {c.Texture?.Name} {c.Source} {vertices}");
-        }
-
-        return string.Join('\n', lines);
-    }
 
     private sealed record Parts(CanvasGroup Group, Image Pie, Image Subject, Image Dial);
 }

@@ -23,6 +23,20 @@ internal sealed class UiScene : IDisposable
 
     public ReadOnlySpan<DrawCommand> Commands => Host.DrawCommands;
 
+    /// <summary>The last frame's commands with their vertices, one line each, for comparing two frames.</summary>
+    public string FrameSnapshot()
+    {
+        var list = Host.Engine.DrawList;
+        var lines = new List<string>();
+        foreach (var c in list.Commands)
+        {
+            var vertices = c.VertexCount > 0 ? string.Join(' ', list.Vertices.Slice(c.VertexStart, c.VertexCount).ToArray()) : string.Empty;
+            lines.Add($"{c.Kind} {c.Transform} {c.Color} {c.Color2} {c.Rect} {c.Radius} {c.Thickness} {c.Texture?.Name} {c.Source} {c.Text} {vertices}");
+        }
+
+        return string.Join('\n', lines);
+    }
+
     /// <summary>Where the centre of an element is drawn, in canvas pixels.</summary>
     public Vector2 ScreenCenter(RectTransform rect) => rect.GetScreenRect().Center;
 
