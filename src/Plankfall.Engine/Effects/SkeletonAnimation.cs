@@ -45,6 +45,11 @@ public sealed class SkeletonAnimation : Renderer, IColorTarget
     // every tap, and each new track entry would otherwise resolve (and allocate) them again.
     private readonly Dictionary<SkeletonClip, int[]> _targetsByClip = [];
 
+    // A skeleton at rest draws the same commands frame after frame: they are kept with what they were made from and
+    // copied while none of it changed. The count moves whenever the pose, the resolved attachments or the data do.
+    private DrawRecording? _recording;
+    private int _drawnFrom;
+
     public SkeletonData? Data
     {
         get => _data;
@@ -72,6 +77,7 @@ public sealed class SkeletonAnimation : Renderer, IColorTarget
             _attachmentMatrixOf = new SkeletonAttachment?[_alpha.Length];
             _resolvedSkinVersion = -1;
             _posed = false;
+            _drawnFrom++;
         }
     }
 
@@ -259,6 +265,16 @@ public sealed class SkeletonAnimation : Renderer, IColorTarget
         list.BeginMasks(masks, MaskInteraction);
         try
         {
+            var recording = _recording;
+            var unmasked = list.IsUnmasked;
+            if (unmasked && recording is not null && recording.Matches(baseTransform, default, list.Tint, Color, _drawnFrom))
+            {
+                list.Replay(recording);
+                return;
+            }
+
+            var commandStart = list.Count;
+            var vertexStart = list.Vertices.Length;
             for (var s = 0; s < _attachments.Length; s++)
             {
                 var attachment = _attachments[s];
@@ -281,6 +297,17 @@ public sealed class SkeletonAnimation : Renderer, IColorTarget
                 var sprite = attachment.Sprite;
                 var color = Color * data.Slots[s].Color.WithAlpha(1f);
                 list.Sprite(sprite.Texture, sprite.Rect, sprite.LocalRect(sprite.Size), color.WithAlpha(color.A * alpha));
+            }
+
+            list.Transform = restore;
+            if (unmasked)
+            {
+                recording ??= _recording = new DrawRecording();
+                recording.Store(list, commandStart, vertexStart, baseTransform, default, list.Tint, Color, _drawnFrom);
+            }
+            else
+            {
+                recording?.Forget();
             }
         }
         finally
@@ -309,6 +336,7 @@ public sealed class SkeletonAnimation : Renderer, IColorTarget
         }
 
         _resolvedSkin = _skin;
+        _drawnFrom++;
         _resolvedDefault = defaultSkin;
         _resolvedSkinVersion = skinVersion;
         _resolvedDefaultVersion = defaultVersion;
@@ -612,6 +640,8 @@ public sealed class SkeletonAnimation : Renderer, IColorTarget
                 * Matrix3x2.CreateTranslation(_position[i]);
             _world[i] = _parent[i] < 0 ? local : local * _world[_parent[i]];
         }
+
+        _drawnFrom++;
     }
 
     private readonly record struct PoseSource(TrackEntry? Entry, float Time, bool Waiting, int Timelines)

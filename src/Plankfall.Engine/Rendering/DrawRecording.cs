@@ -29,6 +29,15 @@ internal sealed class DrawRecording
 
     public ReadOnlySpan<DrawCommand> Commands => _commands.AsSpan(0, CommandCount);
 
+    /// <summary>The list, the frame and the entries where these commands and vertices were last written.</summary>
+    public DrawList? PlacedIn { get; private set; }
+
+    public int PlacedFrame { get; private set; }
+
+    public int PlacedAt { get; private set; }
+
+    public int PlacedVertexAt { get; private set; }
+
     public ReadOnlySpan<Vector2> Vertices => _vertices.AsSpan(0, VertexCount);
 
     /// <summary>Whether it was made under this transform and tint, for this rectangle, colour and content version.</summary>
@@ -36,13 +45,15 @@ internal sealed class DrawRecording
         IsValid && Version == version && Box == box && Color == color && Tint == tint && Transform == transform;
 
     /// <summary>
-    /// Keeps a copy of <paramref name="commands"/> and their <paramref name="vertices"/> (the commands' vertex starts
-    /// counted from <paramref name="vertexBase"/>). Commands that clip or carry masks depend on state outside them and
-    /// are not kept.
+    /// Keeps a copy of the commands <paramref name="list"/> holds from <paramref name="commandStart"/> on and of their
+    /// vertices from <paramref name="vertexBase"/> on (the commands' vertex starts counted from there). Commands that
+    /// clip or carry masks depend on state outside them and are not kept.
     /// </summary>
-    public void Store(ReadOnlySpan<DrawCommand> commands, ReadOnlySpan<Vector2> vertices, int vertexBase,
-        in Matrix3x2 transform, RectF box, Color tint, Color color, int version)
+    public void Store(DrawList list, int commandStart, int vertexBase, in Matrix3x2 transform, RectF box, Color tint, Color color,
+        int version)
     {
+        var commands = list.Commands[commandStart..];
+        var vertices = list.Vertices[vertexBase..];
         IsValid = false;
         foreach (ref readonly var c in commands)
         {
@@ -87,6 +98,15 @@ internal sealed class DrawRecording
         Color = color;
         Version = version;
         IsValid = true;
+        Placed(list, list.Frame, commandStart, vertexBase);
+    }
+
+    public void Placed(DrawList list, int frame, int at, int vertexAt)
+    {
+        PlacedIn = list;
+        PlacedFrame = frame;
+        PlacedAt = at;
+        PlacedVertexAt = vertexAt;
     }
 
     public void Forget()
@@ -95,5 +115,6 @@ internal sealed class DrawRecording
         CommandCount = 0;
         VertexCount = 0;
         IsValid = false;
+        PlacedIn = null;
     }
 }

@@ -75,6 +75,7 @@ public sealed class FrameRenderer
         }
 
         list.SpriteMasks.EndFrame();
+        list.ReleaseUnused();
         list.Transform = Matrix3x2.Identity;
         list.Tint = Color.White;
     }

@@ -364,7 +364,7 @@ public sealed class Canvas : Renderer
         }
 
         recording ??= graphic.Recording = new DrawRecording();
-        recording.Store(list.Commands[commandStart..], list.Vertices[vertexStart..], vertexStart, drawMatrix, box, tint, color, version);
+        recording.Store(list, commandStart, vertexStart, drawMatrix, box, tint, color, version);
     }
 
     private static RectF Bounds(RectF box, Matrix3x2 matrix)
