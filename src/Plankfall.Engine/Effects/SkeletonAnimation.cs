@@ -303,7 +303,7 @@ public sealed class SkeletonAnimation : Renderer, IColorTarget
             if (unmasked)
             {
                 recording ??= _recording = new DrawRecording();
-                recording.Store(list, commandStart, vertexStart, baseTransform, default, list.Tint, Color, _drawnFrom);
+                recording.StoreWhenSettled(list, commandStart, vertexStart, baseTransform, default, list.Tint, Color, _drawnFrom);
             }
             else
             {

@@ -263,7 +263,7 @@ public sealed class DrawList
         {
             _count += commands.Length;
             _vertexCount += vertices.Length;
-            recording.Placed(this, _frame, recording.PlacedAt, recording.PlacedVertexAt);
+            recording.KeptInPlace(_frame);
             return;
         }
 

@@ -17,13 +17,19 @@ internal sealed class DrawRecording
 
     public bool IsValid { get; private set; }
 
-    public Matrix3x2 Transform { get; private set; }
+    private Matrix3x2 _transform;
+    private RectF _box;
+    private Color _tint;
+    private Color _color;
+    private bool _inputsKept;
 
-    public RectF Box { get; private set; }
+    public Matrix3x2 Transform => _transform;
 
-    public Color Tint { get; private set; }
+    public RectF Box => _box;
 
-    public Color Color { get; private set; }
+    public Color Tint => _tint;
+
+    public Color Color => _color;
 
     public int Version { get; private set; }
 
@@ -40,9 +46,13 @@ internal sealed class DrawRecording
 
     public ReadOnlySpan<Vector2> Vertices => _vertices.AsSpan(0, VertexCount);
 
-    /// <summary>Whether it was made under this transform and tint, for this rectangle, colour and content version.</summary>
+    /// <summary>
+    /// Whether it was made under this transform and tint, for this rectangle, colour and content version; compared bit
+    /// for bit (see <see cref="BitEquality"/>).
+    /// </summary>
     public bool Matches(in Matrix3x2 transform, RectF box, Color tint, Color color, int version) =>
-        IsValid && Version == version && Box == box && Color == color && Tint == tint && Transform == transform;
+        IsValid && Version == version && BitEquality.Same(_box, box) && BitEquality.Same(_color, color) && BitEquality.Same(_tint, tint)
+        && BitEquality.Same(_transform, transform);
 
     /// <summary>
     /// Keeps a copy of the commands <paramref name="list"/> holds from <paramref name="commandStart"/> on and of their
@@ -92,14 +102,17 @@ internal sealed class DrawRecording
 
         CommandCount = commands.Length;
         VertexCount = vertices.Length;
-        Transform = transform;
-        Box = box;
-        Tint = tint;
-        Color = color;
+        _transform = transform;
+        _box = box;
+        _tint = tint;
+        _color = color;
         Version = version;
         IsValid = true;
         Placed(list, list.Frame, commandStart, vertexBase);
     }
+
+    /// <summary>Notes that the entries it was written to last frame hold it in this frame too.</summary>
+    public void KeptInPlace(int frame) => PlacedFrame = frame;
 
     public void Placed(DrawList list, int frame, int at, int vertexAt)
     {
@@ -107,6 +120,30 @@ internal sealed class DrawRecording
         PlacedFrame = frame;
         PlacedAt = at;
         PlacedVertexAt = vertexAt;
+    }
+
+    /// <summary>
+    /// Like <see cref="Store"/>, but only once the element drew from the same inputs twice in a row: one that moves
+    /// every frame (a swinging plank, a turning screw) would pay for a copy it never uses. Until then only the inputs
+    /// are kept.
+    /// </summary>
+    public void StoreWhenSettled(DrawList list, int commandStart, int vertexBase, in Matrix3x2 transform, RectF box, Color tint,
+        Color color, int version)
+    {
+        if (_inputsKept && Version == version && BitEquality.Same(_box, box) && BitEquality.Same(_color, color)
+            && BitEquality.Same(_tint, tint) && BitEquality.Same(_transform, transform))
+        {
+            Store(list, commandStart, vertexBase, transform, box, tint, color, version);
+            return;
+        }
+
+        Forget();
+        _transform = transform;
+        _box = box;
+        _tint = tint;
+        _color = color;
+        Version = version;
+        _inputsKept = true;
     }
 
     public void Forget()

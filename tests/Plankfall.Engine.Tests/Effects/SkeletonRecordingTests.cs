@@ -26,18 +26,18 @@ public sealed class SkeletonRecordingTests
         var parts = Build(played);
         played.Host.Step();
         played.Host.Step();
-        var before = Snapshot(played);
+        var before = played.FrameSnapshot();
 
         Apply(parts, change);
         played.Host.Step();
-        var after = Snapshot(played);
+        var after = played.FrameSnapshot();
 
         using var fresh = new RenderingTestScene();
         Apply(Build(fresh), change);
         fresh.Host.Step();
 
         Assert.NotEqual(before, after);
-        Assert.Equal(Snapshot(fresh), after);
+        Assert.Equal(fresh.FrameSnapshot(), after);
     }
 
     [Fact]
@@ -46,10 +46,10 @@ public sealed class SkeletonRecordingTests
         using var scene = new RenderingTestScene();
         var parts = Build(scene);
         scene.Host.Step();
-        var first = Snapshot(scene);
+        var first = scene.FrameSnapshot();
         scene.Host.Step();
         scene.Host.Step();
-        Assert.Equal(first, Snapshot(scene));
+        Assert.Equal(first, scene.FrameSnapshot());
 
         // One frame without the sprite drawn before the skeletons moves their commands; back at their old entries
         // the next frame must not take what that frame left there for them.
@@ -57,7 +57,7 @@ public sealed class SkeletonRecordingTests
         scene.Host.Step();
         parts.Before.Visible = true;
         scene.Host.Step();
-        Assert.Equal(first, Snapshot(scene));
+        Assert.Equal(first, scene.FrameSnapshot());
 
         // One frame without the first skeleton: the second one draws into its entries, which it must not take as
         // still its own when it comes back.
@@ -65,7 +65,7 @@ public sealed class SkeletonRecordingTests
         scene.Host.Step();
         parts.Skeleton.Visible = true;
         scene.Host.Step();
-        Assert.Equal(first, Snapshot(scene));
+        Assert.Equal(first, scene.FrameSnapshot());
     }
 
     private static Parts Build(RenderingTestScene scene)
@@ -156,21 +156,6 @@ public sealed class SkeletonRecordingTests
         data.AddAnimation(new SkeletonClip("Open").Bone("head", BoneProperty.Y, new Key(0f, 0f), new Key(0.25f, 0.3f)));
         data.AddAnimation(new SkeletonClip("Fade").Slot("head", SlotProperty.Alpha, new Key(0f, 0.5f), new Key(0.25f, 0f)));
         return data;
-    }
-
-    // Every field of every command, the vertices and the masks: a copied command must equal a built one exactly.
-    private static string Snapshot(RenderingTestScene scene)
-    {
-        var list = scene.Host.Engine.DrawList;
-        var lines = new List<string>();
-        foreach (var c in list.Commands)
-        {
-            var masks = string.Join(' ', list.MasksOf(c).ToArray().Select(m => $"{m.Owner?.Name} {m.CanvasToUv}"));
-            lines.Add($"{c.Kind} {c.Transform} {c.Color} {c.Color2} {c.Rect} {c.Texture?.Name} {c.Source} {c.VertexStart} {c.VertexCount} "
-                + $"{c.MaskStart} {c.MaskCount} {c.MaskInteraction} {masks}");
-        }
-
-        return string.Join('\n', lines);
     }
 
     private sealed record Parts(SpriteRenderer Before, SkeletonAnimation Skeleton, Transform Parent);
