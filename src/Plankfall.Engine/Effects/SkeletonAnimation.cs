@@ -320,7 +320,7 @@ public sealed class SkeletonAnimation : Renderer, IColorTarget
     // Name look-ups cost more than the whole pose: done again only when the current or the default skin changed.
     private void ResolveAttachments(SkeletonData data)
     {
-        var defaultSkin = data.FindSkin(SkeletonData.DefaultSkinName);
+        var defaultSkin = data.DefaultSkin;
         var skinVersion = _skin?.Version ?? 0;
         var defaultVersion = defaultSkin?.Version ?? 0;
         if (_resolvedSkinVersion >= 0 && ReferenceEquals(_resolvedSkin, _skin) && ReferenceEquals(_resolvedDefault, defaultSkin)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Plankfall.Engine.Diagnostics;
 using Plankfall.Engine.Scenes;
 
@@ -84,12 +85,12 @@ public sealed class FrameRenderer
     // far less than sorting an ordered list again.
     private void SortRenderers()
     {
-        var compare = _compare ??= _order.Compare;
-        for (var i = 1; i < _renderers.Count; i++)
+        var renderers = CollectionsMarshal.AsSpan(_renderers);
+        for (var i = 1; i < renderers.Length; i++)
         {
-            if (compare(_renderers[i - 1], _renderers[i]) > 0)
+            if (RendererOrder.Order(renderers[i - 1], renderers[i]) > 0)
             {
-                _renderers.Sort(compare);
+                _renderers.Sort(_compare ??= _order.Compare);
                 return;
             }
         }
@@ -97,15 +98,12 @@ public sealed class FrameRenderer
 
     private sealed class RendererOrder : IComparer<Renderer>
     {
-        public int Compare(Renderer? x, Renderer? y)
-        {
-            if (ReferenceEquals(x, y))
-            {
-                return 0;
-            }
+        public int Compare(Renderer? x, Renderer? y) => ReferenceEquals(x, y) ? 0 : Order(x!, y!);
 
+        public static int Order(Renderer x, Renderer y)
+        {
             // Compared as numbers: an enum's CompareTo boxes both sides, which cost every frame an allocation per comparison.
-            var c = ((byte)x!.Space).CompareTo((byte)y!.Space);
+            var c = ((byte)x.Space).CompareTo((byte)y.Space);
             if (c != 0)
             {
                 return c;

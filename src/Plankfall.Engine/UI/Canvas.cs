@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Plankfall.Engine.Objects;
 using Plankfall.Engine.Rendering;
 using Plankfall.Engine.UI.Layout;
@@ -262,7 +263,7 @@ public sealed class Canvas : Renderer
         }
 
         RectMask? mask = null;
-        var components = go.Components;
+        var components = go.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
             switch (components[i])
@@ -285,10 +286,13 @@ public sealed class Canvas : Renderer
         var culled = clip is { } c && !Overlaps(Bounds(box, drawMatrix), c);
         for (var i = 0; i < components.Count && !culled; i++)
         {
-            if (components[i] is not Graphic graphic || !graphic.Enabled || graphic.IsDestroyed)
+            var component = components[i];
+            if (!component.IsGraphic || !component.Enabled || component.IsDestroyed)
             {
                 continue;
             }
+
+            var graphic = Unsafe.As<Graphic>(component);
 
             if (alpha > 0.001f)
             {
