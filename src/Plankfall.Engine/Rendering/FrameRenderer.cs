@@ -20,6 +20,9 @@ public sealed class FrameRenderer
     private readonly SceneManager _scenes;
     private long _sequence;
 
+    // Whether the list was in order at the last check and no renderer joined since (one that leaves keeps it so).
+    private bool _ordered;
+
     internal FrameRenderer(EngineLog log, SceneManager scenes)
     {
         _log = log;
@@ -37,6 +40,7 @@ public sealed class FrameRenderer
     {
         renderer.EnableSequence = ++_sequence;
         _renderers.Add(renderer);
+        _ordered = false;
     }
 
     internal void Remove(Renderer renderer) => _renderers.Remove(renderer);
@@ -81,19 +85,48 @@ public sealed class FrameRenderer
         list.Tint = Color.White;
     }
 
-    // Orders rarely change between frames: one pass tells whether the last frame's order still holds, which costs
-    // far less than sorting an ordered list again.
+    // Orders rarely change between frames: while no renderer joined and none has other keys than when the list was
+    // last found in order, it still is. Otherwise one pass tells whether it holds, which costs far less than sorting
+    // an ordered list again.
     private void SortRenderers()
     {
         var renderers = CollectionsMarshal.AsSpan(_renderers);
+        if (_ordered && KeysUnchanged(renderers))
+        {
+            return;
+        }
+
         for (var i = 1; i < renderers.Length; i++)
         {
             if (RendererOrder.Order(renderers[i - 1], renderers[i]) > 0)
             {
                 _renderers.Sort(_compare ??= _order.Compare);
-                return;
+                break;
             }
         }
+
+        foreach (var renderer in renderers)
+        {
+            renderer.OrderedSpace = renderer.Space;
+            renderer.OrderedLayer = renderer.SortingLayer;
+            renderer.OrderedOrder = renderer.SortingOrder;
+        }
+
+        _ordered = true;
+    }
+
+    private static bool KeysUnchanged(ReadOnlySpan<Renderer> renderers)
+    {
+        foreach (var renderer in renderers)
+        {
+            if (renderer.SortingOrder != renderer.OrderedOrder || renderer.SortingLayer != renderer.OrderedLayer
+                || renderer.Space != renderer.OrderedSpace)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private sealed class RendererOrder : IComparer<Renderer>
