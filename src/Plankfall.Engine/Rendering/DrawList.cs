@@ -250,7 +250,10 @@ public sealed class DrawList
     /// <summary>The clears so far: which frame the list is building.</summary>
     internal int Frame => _frame;
 
-    /// <summary>Appends a recorded element's commands as they were, their vertices moved to the end of this frame's.</summary>
+    /// <summary>
+    /// Appends a recorded element's commands as they were, their vertices moved to the end of this frame's and their
+    /// masks to those in force, which the caller made sure are the recorded ones.
+    /// </summary>
     internal void Replay(DrawRecording recording)
     {
         var commands = recording.Commands;
@@ -259,7 +262,8 @@ public sealed class DrawList
         // Entries are written in order and kept from frame to frame: when the last frame wrote this recording at
         // the very entries this frame has reached, they hold it still, and a steady frame need not copy it again.
         if (ReferenceEquals(recording.PlacedIn, this) && recording.PlacedFrame == _frame - 1 && recording.PlacedAt == _count
-            && recording.PlacedVertexAt == _vertexCount && _count + commands.Length <= _written)
+            && recording.PlacedVertexAt == _vertexCount && recording.PlacedMaskAt == _currentMaskStart
+            && _count + commands.Length <= _written)
         {
             _count += commands.Length;
             _vertexCount += vertices.Length;
@@ -289,10 +293,15 @@ public sealed class DrawList
             {
                 c.VertexStart += vertexBase;
             }
+
+            if (c.MaskCount > 0)
+            {
+                c.MaskStart += _currentMaskStart;
+            }
         }
 
         _count += commands.Length;
-        recording.Placed(this, _frame, at, vertexBase);
+        recording.Placed(this, _frame, at, vertexBase, _currentMaskStart);
     }
 
     /// <summary>
@@ -305,6 +314,13 @@ public sealed class DrawList
         Array.Clear(_commands, _count, _written - _count);
         _written = _count;
     }
+
+    /// <summary>The masks that commands appended now carry.</summary>
+    internal ReadOnlySpan<MaskRef> CurrentMasks => _masks.AsSpan(_currentMaskStart, _currentMaskCount);
+
+    internal int CurrentMaskStart => _currentMaskStart;
+
+    internal MaskInteraction CurrentMaskInteraction => _currentMaskInteraction;
 
     /// <summary>Whether commands appended now carry no masks, so a recording made without masks can stand in for them.</summary>
     internal bool IsUnmasked => _currentMaskCount == 0;

@@ -10,6 +10,9 @@ internal sealed class DrawRecording
 {
     private DrawCommand[] _commands = [];
     private Vector2[] _vertices = [];
+    private MaskRef[] _masks = [];
+    private int _maskCount;
+    private MaskInteraction _maskInteraction;
 
     public int CommandCount { get; private set; }
 
@@ -44,6 +47,8 @@ internal sealed class DrawRecording
 
     public int PlacedVertexAt { get; private set; }
 
+    public int PlacedMaskAt { get; private set; }
+
     public ReadOnlySpan<Vector2> Vertices => _vertices.AsSpan(0, VertexCount);
 
     /// <summary>
@@ -54,25 +59,66 @@ internal sealed class DrawRecording
         IsValid && Version == version && BitEquality.Same(_box, box) && BitEquality.Same(_color, color) && BitEquality.Same(_tint, tint)
         && BitEquality.Same(_transform, transform);
 
+    /// <summary>Whether it was made under these masks (the same references, placed alike), or none when it has none.</summary>
+    public bool SameMasks(ReadOnlySpan<MaskRef> masks, MaskInteraction interaction)
+    {
+        if (masks.Length != _maskCount || (_maskCount > 0 && interaction != _maskInteraction))
+        {
+            return false;
+        }
+
+        for (var i = 0; i < masks.Length; i++)
+        {
+            ref readonly var a = ref masks[i];
+            ref readonly var b = ref _masks[i];
+            if (!ReferenceEquals(a.Texture, b.Texture) || !ReferenceEquals(a.Owner, b.Owner)
+                || !BitEquality.Same(a.CanvasToUv, b.CanvasToUv) || !BitEquality.Same(a.UvRect, b.UvRect))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
     /// <summary>
     /// Keeps a copy of the commands <paramref name="list"/> holds from <paramref name="commandStart"/> on and of their
-    /// vertices from <paramref name="vertexBase"/> on (the commands' vertex starts counted from there). Commands that
-    /// clip or carry masks depend on state outside them and are not kept.
+    /// vertices from <paramref name="vertexBase"/> on (the commands' vertex starts counted from there), with the masks
+    /// in force (their start counted from the first). Commands that clip, or carry other masks than those in force,
+    /// depend on state outside them and are not kept.
     /// </summary>
     public void Store(DrawList list, int commandStart, int vertexBase, in Matrix3x2 transform, RectF box, Color tint, Color color,
         int version)
     {
         var commands = list.Commands[commandStart..];
         var vertices = list.Vertices[vertexBase..];
+        var masks = list.CurrentMasks;
+        var maskBase = list.CurrentMaskStart;
+        var interaction = list.CurrentMaskInteraction;
         IsValid = false;
         foreach (ref readonly var c in commands)
         {
-            if (c.Kind is DrawKind.PushClip or DrawKind.PopClip || c.MaskCount != 0)
+            if (c.Kind is DrawKind.PushClip or DrawKind.PopClip || c.MaskCount != masks.Length
+                || (c.MaskCount > 0 && (c.MaskStart != maskBase || c.MaskInteraction != interaction)))
             {
                 Forget();
                 return;
             }
         }
+
+        if (_masks.Length < masks.Length)
+        {
+            _masks = new MaskRef[Math.Max(masks.Length, _masks.Length * 2)];
+        }
+
+        if (_maskCount > masks.Length)
+        {
+            Array.Clear(_masks, masks.Length, _maskCount - masks.Length);
+        }
+
+        masks.CopyTo(_masks);
+        _maskCount = masks.Length;
+        _maskInteraction = interaction;
 
         if (_commands.Length < commands.Length)
         {
@@ -98,6 +144,11 @@ internal sealed class DrawRecording
             {
                 _commands[i].VertexStart -= vertexBase;
             }
+
+            if (_commands[i].MaskCount > 0)
+            {
+                _commands[i].MaskStart -= maskBase;
+            }
         }
 
         CommandCount = commands.Length;
@@ -108,18 +159,19 @@ internal sealed class DrawRecording
         _color = color;
         Version = version;
         IsValid = true;
-        Placed(list, list.Frame, commandStart, vertexBase);
+        Placed(list, list.Frame, commandStart, vertexBase, maskBase);
     }
 
     /// <summary>Notes that the entries it was written to last frame hold it in this frame too.</summary>
     public void KeptInPlace(int frame) => PlacedFrame = frame;
 
-    public void Placed(DrawList list, int frame, int at, int vertexAt)
+    public void Placed(DrawList list, int frame, int at, int vertexAt, int maskAt)
     {
         PlacedIn = list;
         PlacedFrame = frame;
         PlacedAt = at;
         PlacedVertexAt = vertexAt;
+        PlacedMaskAt = maskAt;
     }
 
     /// <summary>
@@ -149,8 +201,10 @@ internal sealed class DrawRecording
     public void Forget()
     {
         Array.Clear(_commands, 0, CommandCount);
+        Array.Clear(_masks, 0, _maskCount);
         CommandCount = 0;
         VertexCount = 0;
+        _maskCount = 0;
         IsValid = false;
         PlacedIn = null;
     }

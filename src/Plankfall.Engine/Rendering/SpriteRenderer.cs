@@ -102,8 +102,8 @@ public class SpriteRenderer : Renderer, IColorTarget
         try
         {
             var recording = _recording;
-            var unmasked = list.IsUnmasked;
-            if (unmasked && recording is not null && recording.Matches(baseTransform, default, list.Tint, Color, _look))
+            if (recording is not null && recording.Matches(baseTransform, default, list.Tint, Color, _look)
+                && recording.SameMasks(list.CurrentMasks, list.CurrentMaskInteraction))
             {
                 list.Replay(recording);
                 return;
@@ -119,15 +119,8 @@ public class SpriteRenderer : Renderer, IColorTarget
 
             SpriteDrawing.Draw(list, sprite, sprite.LocalRect(size), DrawMode, Color);
             list.Transform = baseTransform;
-            if (unmasked)
-            {
-                recording ??= _recording = new DrawRecording();
-                recording.StoreWhenSettled(list, commandStart, vertexStart, baseTransform, default, list.Tint, Color, _look);
-            }
-            else
-            {
-                recording?.Forget();
-            }
+            recording ??= _recording = new DrawRecording();
+            recording.StoreWhenSettled(list, commandStart, vertexStart, baseTransform, default, list.Tint, Color, _look);
         }
         finally
         {

@@ -13,7 +13,7 @@ public sealed class SpriteRecordingTests
     public static TheoryData<string> Changes => new()
     {
         "sprite", "colour", "flip x", "flip y", "draw mode", "size", "moved", "parent moved", "masked", "hidden",
-        "commands before it", "simple sprite's size",
+        "commands before it", "simple sprite's size", "mask moved", "mask off", "second mask", "masked subject's mask moved",
     };
 
     [Theory]
@@ -52,6 +52,14 @@ public sealed class SpriteRecordingTests
         parts.Subject.Visible = false;
         scene.Host.Step();
         parts.Subject.Visible = true;
+        scene.Host.Step();
+        Assert.Equal(first, scene.FrameSnapshot());
+
+        // One frame with the subject masked moves the masks of the sprite after it; back at their old entries the
+        // next frame must not take what that frame left there.
+        parts.Subject.MaskInteraction = MaskInteraction.VisibleOutsideMask;
+        scene.Host.Step();
+        parts.Subject.MaskInteraction = MaskInteraction.None;
         scene.Host.Step();
         Assert.Equal(first, scene.FrameSnapshot());
     }
@@ -96,10 +104,14 @@ public sealed class SpriteRecordingTests
         after.Size = new Vector2(2f, 1.5f);
         after.SortingOrder = 2;
 
+        // Cut by the mask: its masks follow those of whatever was drawn before it.
+        after.MaskInteraction = MaskInteraction.VisibleOutsideMask;
+
         var mask = scene.Add<SpriteMask>("hole");
         mask.Sprite = new Sprite("disc", RenderingTestScene.SolidTexture("disc", 4, 4));
         mask.IsCustomRange = false;
-        return new Parts(before, subject, parent.Transform);
+        mask.Transform.LocalPosition = new Vector3(0.2f, 0.1f, 0f);
+        return new Parts(before, subject, parent.Transform, mask);
     }
 
     private static void Apply(Parts parts, string change)
@@ -140,6 +152,21 @@ public sealed class SpriteRecordingTests
             case "commands before it":
                 parts.Before.Visible = false;
                 break;
+            case "mask moved":
+                parts.Mask.Transform.LocalPosition = new Vector3(-0.4f, 0.3f, 0f);
+                break;
+            case "mask off":
+                parts.Mask.Enabled = false;
+                break;
+            case "second mask":
+                var second = parts.Mask.Engine.CreateObject("hole2").AddComponent<SpriteMask>();
+                second.Sprite = new Sprite("disc2", RenderingTestScene.SolidTexture("disc2", 4, 4));
+                second.IsCustomRange = false;
+                break;
+            case "masked subject's mask moved":
+                subject.MaskInteraction = MaskInteraction.VisibleOutsideMask;
+                parts.Mask.Transform.LocalPosition = new Vector3(-0.4f, 0.3f, 0f);
+                break;
             case "simple sprite's size":
                 parts.Before.Sprite = new Sprite("board", RenderingTestScene.SolidTexture("board", 16, 8));
                 break;
@@ -149,5 +176,5 @@ public sealed class SpriteRecordingTests
     private static Sprite Bordered(string name) =>
         new(name, RenderingTestScene.SolidTexture(name, 12, 12), border: SpriteBorder.All(4f));
 
-    private sealed record Parts(SpriteRenderer Before, SpriteRenderer Subject, Transform Parent);
+    private sealed record Parts(SpriteRenderer Before, SpriteRenderer Subject, Transform Parent, SpriteMask Mask);
 }
