@@ -256,21 +256,20 @@ public sealed class DrawList
     /// </summary>
     internal void Replay(DrawRecording recording)
     {
-        var commands = recording.Commands;
-        var vertices = recording.Vertices;
-
         // Entries are written in order and kept from frame to frame: when the last frame wrote this recording at
         // the very entries this frame has reached, they hold it still, and a steady frame need not copy it again.
         if (ReferenceEquals(recording.PlacedIn, this) && recording.PlacedFrame == _frame - 1 && recording.PlacedAt == _count
             && recording.PlacedVertexAt == _vertexCount && recording.PlacedMaskAt == _currentMaskStart
-            && _count + commands.Length <= _written)
+            && _count + recording.CommandCount <= _written)
         {
-            _count += commands.Length;
-            _vertexCount += vertices.Length;
+            _count += recording.CommandCount;
+            _vertexCount += recording.VertexCount;
             recording.KeptInPlace(_frame);
             return;
         }
 
+        var commands = recording.Commands;
+        var vertices = recording.Vertices;
         var at = _count;
         while (_count + commands.Length > _commands.Length)
         {

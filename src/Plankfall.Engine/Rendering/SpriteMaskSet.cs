@@ -29,7 +29,8 @@ public sealed class SpriteMaskSet
             return [];
         }
 
-        var camera = renderer.Engine.Scenes.MainCamera;
+        // While a frame is built its renderers are placed through the camera it started with.
+        var camera = _inFrame ? _frameCamera : renderer.Engine.Scenes.MainCamera;
         if (camera is null)
         {
             return [];

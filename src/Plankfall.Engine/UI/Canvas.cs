@@ -280,7 +280,7 @@ public sealed class Canvas : Renderer
         }
 
         var drawMatrix = FlipY * node.LocalToWorld * worldToScreen;
-        var box = ((node as RectTransform)?.Rect ?? default).ToDrawing();
+        var box = (node.IsRect ? Unsafe.As<RectTransform>(node).Rect : default).ToDrawing();
 
         // Inside a clip, graphics wholly outside it are neither drawn nor hit (long scroll lists stay cheap).
         var culled = clip is { } c && !Overlaps(Bounds(box, drawMatrix), c);
