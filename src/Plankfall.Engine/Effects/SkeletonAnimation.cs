@@ -512,7 +512,7 @@ public sealed class SkeletonAnimation : Renderer, IColorTarget
             var source = PoseSource.Of(_tracks[i]);
             if (i < _posedFrom.Count)
             {
-                current &= _posedFrom[i] == source;
+                current &= _posedFrom[i].Same(source);
                 _posedFrom[i] = source;
             }
             else
@@ -649,5 +649,10 @@ public sealed class SkeletonAnimation : Renderer, IColorTarget
         public static PoseSource Of(TrackEntry? entry) => entry is null
             ? default
             : new PoseSource(entry, entry.AnimationTime, entry.Delay > 0f, entry.Animation.Timelines.Count);
+
+        // The record's equality, member by member, without going through the default comparers: asked of every
+        // track of every skeleton on every frame.
+        public bool Same(in PoseSource other) =>
+            ReferenceEquals(Entry, other.Entry) && Time.Equals(other.Time) && Waiting == other.Waiting && Timelines == other.Timelines;
     }
 }

@@ -254,7 +254,7 @@ public sealed class Canvas : Renderer
         }
     }
 
-    private void Walk(DrawList list, Transform node, float alpha, Matrix3x2 worldToScreen, RectF? clip, bool isSelf)
+    private void Walk(DrawList list, Transform node, float alpha, in Matrix3x2 worldToScreen, RectF? clip, bool isSelf)
     {
         var go = node.GameObject;
         if (!go.ActiveSelf)
@@ -293,7 +293,6 @@ public sealed class Canvas : Renderer
             }
 
             var graphic = Unsafe.As<Graphic>(component);
-
             if (alpha > 0.001f)
             {
                 list.Transform = drawMatrix;
