@@ -35,8 +35,7 @@ internal static class LevelCostReport
         var engine = host.Engine;
 
         UserData.InstanceIn(engine)!.CurrentLevel = level;
-        engine.Scenes.LoadSceneAsync(SceneCatalog.Gameplay);
-        host.Step();
+        FromHome(host);
         var controller = GamePlayController.InstanceIn(engine)!;
 
         // The level load: the part's template built into the board, screws and planks, then its first frame.
@@ -196,6 +195,19 @@ internal static class LevelCostReport
         return first;
     }
 
+    /// <summary>
+    /// Opens the gameplay scene the way a player reaches it, from the home screen: whatever home shows first (its
+    /// mascot, say) is painted there, not at the part's win.
+    /// </summary>
+    private static void FromHome(HeadlessHost host)
+    {
+        host.Engine.Scenes.LoadSceneAsync(SceneCatalog.Home);
+        host.Step();
+        host.RunSeconds(0.5f);
+        host.Engine.Scenes.LoadSceneAsync(SceneCatalog.Gameplay);
+        host.Step();
+    }
+
     /// <summary>Plays the whole part on a session of its own, through the win flow to its popup.</summary>
     private static (double FirstMove, WinFlow? FirstWin) PlayOnce(int level, GamePlayConfig.LevelState part, LevelTemplateData data)
     {
@@ -204,8 +216,7 @@ internal static class LevelCostReport
         {
             using var host = new HeadlessHost(PlankfallGame.Install, EngineOptions.ForTests(folder));
             UserData.InstanceIn(host.Engine)!.CurrentLevel = level;
-            host.Engine.Scenes.LoadSceneAsync(SceneCatalog.Gameplay);
-            host.Step();
+            FromHome(host);
             var controller = GamePlayController.InstanceIn(host.Engine)!;
             controller.LoadPart(part);
             host.Step();
