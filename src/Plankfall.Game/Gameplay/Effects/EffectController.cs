@@ -201,10 +201,18 @@ public sealed class EffectController : Component
         Spawn(ptcPlankFall, position, PlankFallBurstSeconds);
     }
 
-    /// <summary>Hands a burst back to the pool after the given scaled seconds.</summary>
+    /// <summary>
+    /// Hands a burst back to the pool after the given scaled seconds, as a routine of its own. The play bursts are
+    /// timed by the controller's list instead (<see cref="RecycleDueBursts"/>), to the same frame.
+    /// </summary>
     public IEnumerator<Wait> RecyleParticle(float timeDelay, ParticleBurst ptc)
     {
         yield return Wait.Seconds(timeDelay);
+        ReturnToPool(ptc);
+    }
+
+    private void ReturnToPool(ParticleBurst ptc)
+    {
         if (ptc.IsAlive() && !ptc.GameObject.IsDestroyed)
         {
             ptc.Clear();
@@ -354,8 +362,8 @@ public sealed class EffectController : Component
     }
 
     /// <summary>
-    /// Hands back the bursts whose time is up, as <see cref="RecyleParticle"/> would: never in the frame of the
-    /// spawn, and once the scaled clock reaches the spawn's time plus the burst's seconds.
+    /// Hands back the bursts whose time is up, in the frame <see cref="RecyleParticle"/> would: never in the frame of
+    /// the spawn, and once the scaled clock reaches the spawn's time plus the burst's seconds.
     /// </summary>
     private void RecycleDueBursts()
     {
@@ -371,12 +379,7 @@ public sealed class EffectController : Component
 
             _recycles.RemoveAt(i);
             i--;
-            var ptc = pending.Burst;
-            if (ptc.IsAlive() && !ptc.GameObject.IsDestroyed)
-            {
-                ptc.Clear();
-                Engine.Pool.Recycle(ptc.GameObject);
-            }
+            ReturnToPool(pending.Burst);
         }
     }
 
