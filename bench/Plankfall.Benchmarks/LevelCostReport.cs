@@ -8,6 +8,7 @@ using Plankfall.Game.Foundation;
 using Plankfall.Game.Gameplay.Flow;
 using Plankfall.Game.Gameplay.Levels;
 using Plankfall.Game.Gameplay.Pieces;
+using Plankfall.Game.Meta.Win;
 using Plankfall.Game.Shell;
 using Plankfall.Game.Shell.Popups;
 
@@ -197,10 +198,16 @@ internal static class LevelCostReport
 
     /// <summary>
     /// Opens the gameplay scene the way a player reaches it, from the home screen: whatever home shows first (its
-    /// mascot, say) is painted there, not at the part's win.
+    /// mascot, say) is painted there, not at the part's win. The bench does not boot, so it paints here what the boot
+    /// paints ahead behind its loading screen.
     /// </summary>
     private static void FromHome(HeadlessHost host)
     {
+        foreach (var paint in WinPopupArt.Pieces(host.Engine))
+        {
+            paint();
+        }
+
         host.Engine.Scenes.LoadSceneAsync(SceneCatalog.Home);
         host.Step();
         host.RunSeconds(0.5f);
@@ -307,7 +314,7 @@ internal static class LevelCostReport
             Console.WriteLine($"{what}: {_frames.Count} frames, {Ms(total) / Math.Max(1, _frames.Count):F3} ms per frame, {bytes / Math.Max(1, _frames.Count)} bytes per frame, {over3} frames over 3 ms");
             foreach (var (ticks, allocated, kind) in _frames.OrderByDescending(f => f.Ticks).Take(5))
             {
-                Console.WriteLine($"  slow {what} frame: {Ms(ticks):F3} ms, {allocated} bytes: {kind}");
+                Console.WriteLine($"  slow frame of it: {Ms(ticks):F3} ms, {allocated} bytes: {kind}");
             }
         }
     }
