@@ -17,7 +17,7 @@ public static class WinPopupArt
     /// <summary>The pictures of the win popup in the look in force, as one painting step each.</summary>
     public static IReadOnlyList<Func<object>> Pieces(GameEngine engine)
     {
-        var palette = UserData.ThemeGame == 1 ? PopupPalette.Christmas : PopupPalette.Default;
+        var palette = UserData.ThemeGameOf(engine) == 1 ? PopupPalette.Christmas : PopupPalette.Default;
         var shell = PopupArt.Of(engine);
         var art = EndOfLevelArt.Of(engine);
         var pieces = new List<Func<object>>
