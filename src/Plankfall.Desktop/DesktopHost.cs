@@ -199,7 +199,7 @@ public sealed class DesktopHost : IDisposable
             _engine.Log.Info($"Graphics: {Rlgl.GetVersion()}; sprite masks on.");
         }
 
-        _renderer = new DrawListRenderer(_fonts, _textures, _maskShader, _engine.Log.Warning);
+        _renderer = new DrawListRenderer(_fonts, _textures, _maskShader, _engine.Log.Warning, repairFrames: !_options.FullRedraw);
         _engine.Log.Info($"Graphics: {GlFunctions.RendererName() ?? "unknown renderer"}; {_renderer.CacheDescription}.");
     }
 
@@ -244,7 +244,6 @@ public sealed class DesktopHost : IDisposable
         // The renderer's clips nest inside this scissor and restore it when they end.
         Raylib.BeginScissorMode(x, y, w, h);
         var background = RgbaBytes.From(_engine.Rendering.ClearColor with { A = 1f }).ToRaylib();
-        Raylib.DrawRectangle(x, y, w, h, background);
         _renderer!.Render(_engine.DrawList, letterbox, BarColor, background, stats?.Profile);
         Raylib.EndScissorMode();
 

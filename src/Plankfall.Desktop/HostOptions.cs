@@ -21,6 +21,8 @@ public sealed class HostOptions
           --frame-stats           print at exit the frames drawn, the mean and 99th-percentile frame
                                   time, the work per frame, the draw calls per frame and the
                                   milliseconds per frame by phase
+          --full-redraw           draw every frame whole instead of repainting only what changed
+                                  since the last one (for comparing pictures and costs)
           --art-preview           open a still board of generated planks, holes, screws, clipped
                                   panels and shadowed text instead of the game (for checking the
                                   renderer); --scene is ignored
@@ -46,6 +48,9 @@ public sealed class HostOptions
 
     /// <summary>Print frame timing and draw calls at exit.</summary>
     public bool FrameStats { get; private set; }
+
+    /// <summary>Draw every frame whole, never repairing the last one.</summary>
+    public bool FullRedraw { get; private set; }
 
     /// <summary>Show the renderer's preview board instead of the game.</summary>
     public bool ArtPreview { get; private set; }
@@ -81,6 +86,9 @@ public sealed class HostOptions
                         break;
                     case "--art-preview":
                         options.ArtPreview = true;
+                        break;
+                    case "--full-redraw":
+                        options.FullRedraw = true;
                         break;
                     case "--frame-stats":
                         options.FrameStats = true;

@@ -30,11 +30,7 @@ public sealed class ClipStack
     /// <summary>Clips to a rectangle of canvas pixels; a pixel is kept when its centre lies inside.</summary>
     public void Push(RectF canvasRect, Letterbox letterbox)
     {
-        var x0 = (int)MathF.Round(letterbox.Offset.X + (canvasRect.Left * letterbox.Scale));
-        var y0 = (int)MathF.Round(letterbox.Offset.Y + (canvasRect.Top * letterbox.Scale));
-        var x1 = (int)MathF.Round(letterbox.Offset.X + (canvasRect.Right * letterbox.Scale));
-        var y1 = (int)MathF.Round(letterbox.Offset.Y + (canvasRect.Bottom * letterbox.Scale));
-        var rect = PixelRect.FromEdges(x0, y0, x1, y1).Intersect(_depth == 0 ? _viewport : _stack[_depth - 1]);
+        var rect = WindowRect(canvasRect, letterbox).Intersect(_depth == 0 ? _viewport : _stack[_depth - 1]);
         if (_depth == _stack.Length)
         {
             Array.Resize(ref _stack, _stack.Length * 2);
@@ -65,18 +61,16 @@ public sealed class ClipStack
         }
     }
 
-    private static void Apply(PixelRect r) => Raylib.BeginScissorMode(r.X, r.Y, r.Width, r.Height);
-}
+    /// <summary>The window pixels a clip of <paramref name="canvasRect"/> keeps, before nesting.</summary>
+    public static PixelRect WindowRect(RectF canvasRect, Letterbox letterbox)
+    {
+        var x0 = (int)MathF.Round(letterbox.Offset.X + (canvasRect.Left * letterbox.Scale));
+        var y0 = (int)MathF.Round(letterbox.Offset.Y + (canvasRect.Top * letterbox.Scale));
+        var x1 = (int)MathF.Round(letterbox.Offset.X + (canvasRect.Right * letterbox.Scale));
+        var y1 = (int)MathF.Round(letterbox.Offset.Y + (canvasRect.Bottom * letterbox.Scale));
+        return PixelRect.FromEdges(x0, y0, x1, y1);
+    }
 
-/// <summary>A rectangle of whole window pixels.</summary>
-public readonly record struct PixelRect(int X, int Y, int Width, int Height)
-{
-    public static PixelRect FromEdges(int left, int top, int right, int bottom) =>
-        new(left, top, Math.Max(0, right - left), Math.Max(0, bottom - top));
-
-    public PixelRect Intersect(PixelRect other) => FromEdges(
-        Math.Max(X, other.X),
-        Math.Max(Y, other.Y),
-        Math.Min(X + Width, other.X + other.Width),
-        Math.Min(Y + Height, other.Y + other.Height));
+    /// <summary>Scissors to <paramref name="r"/>.</summary>
+    public static void Apply(PixelRect r) => Raylib.BeginScissorMode(r.X, r.Y, r.Width, r.Height);
 }

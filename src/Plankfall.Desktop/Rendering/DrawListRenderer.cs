@@ -12,7 +12,11 @@ namespace Plankfall.Desktop.Rendering;
 /// </summary>
 public sealed class DrawListRenderer : IDisposable
 {
+    // Past this share of the window changed, drawing from the cached start of the frame fills less than repainting.
+    private const long RepairSharePercent = 50;
+
     private readonly TextureCache _textures;
+    private readonly FontSet _fonts;
     private readonly TextRenderer _text;
     private readonly MaskShader? _maskShader;
     private readonly Action<string> _warn;
@@ -23,8 +27,12 @@ public sealed class DrawListRenderer : IDisposable
     private readonly OutlineCache _outlines;
     private readonly DrawListSnapshot _previous = new();
     private readonly DrawListSnapshot _baked = new();
+    private readonly FrameDamage _damage = new();
+    private readonly CommandBounds _bounds;
+    private readonly bool _repairFrames;
     private FrameCache? _cache;
     private CachedLook _cachedLook;
+    private int _fontVersion;
     private Vector2[] _a = new Vector2[1024];
     private Vector2[] _b = new Vector2[1024];
     private bool _warnedTooManyMasks;
@@ -32,13 +40,17 @@ public sealed class DrawListRenderer : IDisposable
     /// <param name="maskShader">Null draws masked sprites unmasked.</param>
     /// <param name="warn">Told once about a sprite under more masks than a draw can take.</param>
     /// <param name="cacheFrames">Keep the unchanged start of the frame in offscreen layers and copy it in.</param>
-    public DrawListRenderer(FontSet fonts, TextureCache textures, MaskShader? maskShader, Action<string> warn, bool cacheFrames = true)
+    /// <param name="repairFrames">Repaint only what changed over the last frame where that is cheaper than drawing it whole.</param>
+    public DrawListRenderer(FontSet fonts, TextureCache textures, MaskShader? maskShader, Action<string> warn, bool cacheFrames = true, bool repairFrames = true)
     {
+        _repairFrames = repairFrames;
         _textures = textures;
+        _fonts = fonts;
         _textLayer = new TextLayer(_target);
         _outlines = new OutlineCache(_target);
         _cache = cacheFrames ? new FrameCache() : null;
         _text = new TextRenderer(fonts, _clips, _textLayer, _outlines);
+        _bounds = new CommandBounds(_text);
         _maskShader = maskShader;
         _warn = warn;
     }
@@ -46,23 +58,54 @@ public sealed class DrawListRenderer : IDisposable
     /// <summary>How unchanged parts of frames are kept, for the log.</summary>
     public string CacheDescription => _cache is null ? "frame cache off"
         : !_cache.Supported ? "frame cache off (no multisampled layers)"
-        : _cache.Samples > 0 ? $"frame cache on ({_cache.Samples} samples per pixel)" : "frame cache on";
+        : (_cache.Samples > 0 ? $"frame cache on ({_cache.Samples} samples per pixel)" : "frame cache on")
+            + (_repairFrames ? ", changed parts repainted" : ", every frame drawn whole");
 
     /// <summary>
-    /// Draws the list. The caller has set the scissor to the letterbox viewport, cleared the window to
-    /// <paramref name="bars"/> and filled the viewport with <paramref name="background"/>; the scissor is in force
-    /// again after.
+    /// Draws the list over <paramref name="background"/>. The caller has set the scissor to the letterbox viewport and
+    /// cleared the window to <paramref name="bars"/>; the scissor is in force again after.
     /// </summary>
     /// <param name="profile">When given, the time of each command is charged to its phase.</param>
     public void Render(DrawList list, Letterbox letterbox, Raylib_cs.Color bars, Raylib_cs.Color background, FrameProfile? profile = null)
     {
         profile?.Charge(FramePhase.Shapes);
         _outlines.BeginFrame();
-        var start = _cache is null ? 0 : FromCache(list, letterbox, bars, background, profile);
-        profile?.Charge(FramePhase.Cache);
-        _clips.Reset(letterbox.Viewport);
-        DrawRange(list, start, list.Count, letterbox, profile);
-        _clips.PopAll();
+        var viewport = letterbox.Viewport;
+        if (PrepareCache(viewport, bars, background))
+        {
+            var standIns = _fonts.StandInsServed;
+            _damage.Update(list, _previous, letterbox, _bounds, _cache!.FrameHeld);
+            if (_repairFrames && _cache.FrameHeld && _damage.Area * 100 <= viewport.Area * RepairSharePercent)
+            {
+                Repair(list, letterbox, bars, background, profile);
+            }
+            else
+            {
+                var start = FromCache(list, letterbox, bars, background, profile);
+                profile?.Charge(FramePhase.Cache);
+                _clips.Reset(viewport);
+                DrawRange(list, start, list.Count, letterbox, profile);
+                _clips.PopAll();
+            }
+
+            _cache.EndFrame(_target);
+            if (_fonts.StandInsServed != standIns)
+            {
+                // A text drawn with a stand-in size would stay so in the kept frame; drawing it in full next time
+                // asks for its size again, which builds it.
+                _cache.ForgetFrame();
+            }
+
+            profile?.Charge(FramePhase.Cache);
+        }
+        else
+        {
+            Raylib.DrawRectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height, background);
+            _clips.Reset(viewport);
+            DrawRange(list, 0, list.Count, letterbox, profile);
+            _clips.PopAll();
+        }
+
         Rlgl.SetTexture(0);
         _previous.Capture(list);
     }
@@ -74,61 +117,91 @@ public sealed class DrawListRenderer : IDisposable
         _outlines.Dispose();
     }
 
-    /// <summary>
-    /// Lays down the deepest cached layer that still matches the list, first extending the cache with the commands
-    /// that have stayed the same since the last frame. Returns how many commands are already on the window.
-    /// </summary>
-    private int FromCache(DrawList list, Letterbox letterbox, Raylib_cs.Color bars, Raylib_cs.Color background, FrameProfile? profile)
+    /// <summary>Makes the cache's layers fit the window and what they were drawn for; false when there is no cache.</summary>
+    private bool PrepareCache(PixelRect viewport, Raylib_cs.Color bars, Raylib_cs.Color background)
     {
-        var viewport = letterbox.Viewport;
-        if (!_cache!.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()))
+        if (_cache is null)
+        {
+            return false;
+        }
+
+        if (!_cache.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()))
         {
             _warn(_cache.Supported
                 ? "Graphics: no offscreen layer could be made; every frame is drawn in full."
                 : "Graphics: the window is multisampled and no multisampled layer can be made here; every frame is drawn in full.");
             _cache.Dispose();
             _cache = null;
-            return 0;
+            return false;
         }
 
+        // A size built or let go changes how texts drawn before come out.
         var look = new CachedLook(viewport, bars, background);
-        if (look != _cachedLook)
+        if (look != _cachedLook || _fonts.Version != _fontVersion)
         {
             _cachedLook = look;
+            _fontVersion = _fonts.Version;
             _cache.Invalidate();
         }
 
+        return true;
+    }
+
+    /// <summary>
+    /// Repaints the parts of the last frame that changed: in each, from the background up, every command that reaches
+    /// it, scissored to it. The pixels come out as a whole redraw would give them, for a fraction of the fill.
+    /// </summary>
+    private void Repair(DrawList list, Letterbox letterbox, Raylib_cs.Color bars, Raylib_cs.Color background, FrameProfile? profile)
+    {
+        var viewport = letterbox.Viewport;
+        _cache!.BeginRepair(_target);
+        profile?.Charge(FramePhase.Cache);
+        foreach (var rect in _damage.Rects)
+        {
+            ClipStack.Apply(rect);
+            FrameCache.ClearToBackground(bars, viewport, background);
+            _clips.Reset(rect);
+            DrawRange(list, 0, list.Count, letterbox, profile, rect);
+            _clips.PopAll();
+        }
+
+        ClipStack.Apply(viewport);
+    }
+
+    /// <summary>
+    /// Starts the frame layer from the deepest cached layer that still matches the list, first extending the cache
+    /// with the commands that have stayed the same since the last frame. Returns how many commands it already holds.
+    /// </summary>
+    private int FromCache(DrawList list, Letterbox letterbox, Raylib_cs.Color bars, Raylib_cs.Color background, FrameProfile? profile)
+    {
+        var cache = _cache!;
+        var viewport = letterbox.Viewport;
         var same = _baked.CommonPrefix(list);
         var level = -1;
-        while (level + 1 < FrameCache.LevelCount && _cache.PrefixOf(level + 1) is > 0 and var p && p <= same)
+        while (level + 1 < FrameCache.LevelCount && cache.PrefixOf(level + 1) is > 0 and var p && p <= same)
         {
             level++;
         }
 
-        var reached = level >= 0 ? _cache.PrefixOf(level) : 0;
+        var reached = level >= 0 ? cache.PrefixOf(level) : 0;
         var cut = CutPoint(list.Commands, _previous.CommonPrefix(list));
         if (cut > reached)
         {
             // A full cache rebuilds its top level from the one below it.
             var into = Math.Min(level + 1, FrameCache.LevelCount - 1);
-            var from = into > 0 ? _cache.PrefixOf(into - 1) : 0;
-            _cache.BeginBuild(into, cut, _target, bars, viewport, background);
+            var from = into > 0 ? cache.PrefixOf(into - 1) : 0;
+            cache.BeginBuild(into, cut, _target, bars, viewport, background);
             _clips.Reset(viewport);
             DrawRange(list, from, cut, letterbox, profile);
             _clips.PopAll();
-            _cache.EndBuild(into, _target);
+            cache.EndBuild(into, _target);
             _baked.Capture(list);
             level = into;
             reached = cut;
         }
 
-        if (level < 0)
-        {
-            return 0;
-        }
-
-        _cache.Show(level);
-        return reached;
+        cache.BeginFrame(level, _target, bars, viewport, background);
+        return level < 0 ? 0 : reached;
     }
 
     /// <summary>The last point at or before <paramref name="limit"/> outside every clip, where drawing can stop and resume.</summary>
@@ -153,7 +226,8 @@ public sealed class DrawListRenderer : IDisposable
         return cut;
     }
 
-    private void DrawRange(DrawList list, int from, int to, Letterbox letterbox, FrameProfile? profile)
+    /// <param name="only">When given, commands that cannot reach this rectangle are left out (clips are still kept).</param>
+    private void DrawRange(DrawList list, int from, int to, Letterbox letterbox, FrameProfile? profile, PixelRect? only = null)
     {
         var canvasToWindow = letterbox.CanvasToWindow;
         var vertices = list.Vertices;
@@ -164,13 +238,17 @@ public sealed class DrawListRenderer : IDisposable
             if (c.Kind == DrawKind.Sprite && c.MaskCount > 0 && c.MaskInteraction != MaskInteraction.None)
             {
                 var end = MaskedRunEnd(commands, i);
-                MaskedSprites(list, commands[i..end], canvasToWindow, letterbox);
-                profile?.Charge(FramePhase.Masks);
+                if (only is not { } area || Reaches(i, end, area))
+                {
+                    MaskedSprites(list, commands[i..end], canvasToWindow, letterbox);
+                    profile?.Charge(FramePhase.Masks);
+                }
+
                 i = end - 1;
                 continue;
             }
 
-            if (IsInvisible(c))
+            if (IsInvisible(c) || (only is { } limit && c.Kind is not (DrawKind.PushClip or DrawKind.PopClip) && !_damage.Clipped(i).Overlaps(limit)))
             {
                 continue;
             }
@@ -219,6 +297,19 @@ public sealed class DrawListRenderer : IDisposable
         }
     }
 
+    private bool Reaches(int from, int to, PixelRect area)
+    {
+        for (var i = from; i < to; i++)
+        {
+            if (_damage.Clipped(i).Overlaps(area))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     private static FramePhase PhaseOf(DrawKind kind) => kind switch
     {
         DrawKind.Text => FramePhase.Text,
@@ -227,7 +318,8 @@ public sealed class DrawListRenderer : IDisposable
         _ => FramePhase.Shapes,
     };
 
-    private static bool IsInvisible(in DrawCommand c) => c.Kind switch
+    /// <summary>True for a command that leaves every pixel as it was.</summary>
+    public static bool IsInvisible(in DrawCommand c) => c.Kind switch
     {
         DrawKind.PushClip or DrawKind.PopClip => false,
         DrawKind.GradientRect => c.Color.A <= 0f && c.Color2.A <= 0f,

@@ -73,7 +73,7 @@ public sealed class DrawListSnapshot
         var n = Math.Min(commands.Length, _count);
         for (var i = 0; i < n; i++)
         {
-            if (!Same(list, commands[i], i))
+            if (!Matches(list, commands[i], i))
             {
                 return i;
             }
@@ -82,8 +82,15 @@ public sealed class DrawListSnapshot
         return n;
     }
 
-    private bool Same(DrawList list, in DrawCommand c, int i)
+    /// <summary>Whether <paramref name="c"/> draws exactly what the copy's command at <paramref name="held"/> did.</summary>
+    public bool Matches(DrawList list, in DrawCommand c, int held)
     {
+        if ((uint)held >= (uint)_count)
+        {
+            return false;
+        }
+
+        var i = held;
         ref readonly var o = ref _commands[i];
         if (c.Kind != o.Kind || c.Transform != o.Transform || c.Color != o.Color || c.Color2 != o.Color2 || c.Rect != o.Rect
             || c.MaskInteraction != o.MaskInteraction || c.MaskCount != o.MaskCount || !ReferenceEquals(c.Texture, o.Texture)
@@ -102,7 +109,7 @@ public sealed class DrawListSnapshot
                 && c.StartAngle == o.StartAngle && c.EndAngle == o.EndAngle,
             DrawKind.Triangles => SameVertices(list, c, o),
             DrawKind.Polyline => c.Thickness == o.Thickness && c.Closed == o.Closed && SameVertices(list, c, o),
-            DrawKind.Text => string.Equals(c.Text, o.Text, StringComparison.Ordinal) && c.FontSize == o.FontSize
+            DrawKind.Text => string.Equals(c.Text, o.Text, StringComparison.Ordinal) && c.FontSize == o.FontSize && c.Font == o.Font
                 && c.Align == o.Align && c.VerticalAlign == o.VerticalAlign && c.OutlineWidth == o.OutlineWidth
                 && c.ShadowOffset == o.ShadowOffset && c.ShadowColor == o.ShadowColor,
             DrawKind.Sprite => c.Source == o.Source,

@@ -58,6 +58,18 @@ public sealed class FontCache : IDisposable
     public string? FilePath => _path;
 
     /// <summary>
+    /// Changes whenever a size is built or let go: a text drawn before may then come out differently (it was drawn
+    /// with the nearest built size for the time being), so pictures kept of it are stale.
+    /// </summary>
+    public int Version { get; private set; }
+
+    /// <summary>
+    /// Texts served the nearest built size so far, because theirs was not built yet: what they were drawn with is
+    /// provisional, and their size is built once they are asked for again in the next frame.
+    /// </summary>
+    public int StandInsServed { get; private set; }
+
+    /// <summary>
     /// The first candidate that loads, carrying <paramref name="codepoints"/> (by default the game's alphabets);
     /// raylib's built-in font when none does.
     /// </summary>
@@ -118,6 +130,7 @@ public sealed class FontCache : IDisposable
                 _atlasBytes -= AtlasBytes(entry.Font);
                 Raylib.UnloadFont(entry.Font);
                 _evict.Add(size);
+                Version++;
                 count--;
             }
         }
@@ -155,12 +168,14 @@ public sealed class FontCache : IDisposable
             if (loaded)
             {
                 LoadedSizes++;
+                Version++;
                 _atlasBytes += AtlasBytes(font);
                 _fonts[rasterSize] = new Entry(font, _frame);
                 return font;
             }
         }
 
+        StandInsServed++;
         return Nearest(rasterSize);
     }
 

@@ -17,6 +17,36 @@ public sealed class FontSet(FontCache main, ScriptFontResolver? scripts, Action<
     /// <summary>Atlases built after start-up, over every face.</summary>
     public int LoadedSizes => Main.LoadedSizes + _faces.Values.Sum(f => f?.LoadedSizes ?? 0);
 
+    /// <summary>Changes whenever any face builds or lets go of a size, or a face is added (see <see cref="FontCache.Version"/>).</summary>
+    public int Version
+    {
+        get
+        {
+            var version = Main.Version + _faces.Count;
+            foreach (var cache in _faces.Values)
+            {
+                version += cache?.Version ?? 0;
+            }
+
+            return version;
+        }
+    }
+
+    /// <summary>Stand-in sizes served over every face (see <see cref="FontCache.StandInsServed"/>).</summary>
+    public int StandInsServed
+    {
+        get
+        {
+            var served = Main.StandInsServed;
+            foreach (var cache in _faces.Values)
+            {
+                served += cache?.StandInsServed ?? 0;
+            }
+
+            return served;
+        }
+    }
+
     /// <summary>The cache that draws <paramref name="face"/>; the main one for the main face, unknown faces and failures.</summary>
     public FontCache For(FontFace? face)
     {

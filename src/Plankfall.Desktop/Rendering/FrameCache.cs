@@ -10,13 +10,16 @@ namespace Plankfall.Desktop.Rendering;
 /// </summary>
 /// <remarks>
 /// Two levels: a deeper one on top of a shallower one. When the end of the frame changes now and then (a clock
-/// ticking in the interface) the shallow level stays good and only the deep one is rebuilt from it.
+/// ticking in the interface) the shallow level stays good and only the deep one is rebuilt from it. A third layer
+/// holds the whole of the last frame: a frame that changed in a few small places is that layer repaired in place,
+/// and every frame reaches the window as a copy of it.
 /// </remarks>
 public sealed class FrameCache : IDisposable
 {
     private const int Levels = 2;
 
     private readonly Level[] _levels = [new(), new()];
+    private readonly Level _frame = new();
     private readonly int _samples;
     private bool? _windowBlit;
     private int _width;
@@ -39,13 +42,16 @@ public sealed class FrameCache : IDisposable
     /// <summary>Samples per pixel of the layers; 0 for plain ones.</summary>
     public int Samples => _samples > 1 ? _samples : 0;
 
+    /// <summary>True when the frame layer holds the last frame drawn, so it can be repaired instead of drawn again.</summary>
+    public bool FrameHeld { get; private set; }
+
     /// <summary>Commands drawn into level <paramref name="level"/>; 0 when it holds nothing.</summary>
     public int PrefixOf(int level) => _levels[level].Prefix;
 
     /// <summary>Makes sure the layers match the window; a new size empties them. False when no layer can be made.</summary>
     public bool Fit(int width, int height)
     {
-        if (_width == width && _height == height && _levels[0].Loaded)
+        if (_width == width && _height == height && _frame.Loaded)
         {
             return true;
         }
@@ -58,7 +64,7 @@ public sealed class FrameCache : IDisposable
 
         _width = Math.Max(1, width);
         _height = Math.Max(1, height);
-        foreach (var level in _levels)
+        foreach (var level in _levels.Append(_frame))
         {
             if (!level.Load(_width, _height, Samples))
             {
@@ -70,13 +76,18 @@ public sealed class FrameCache : IDisposable
         return true;
     }
 
-    /// <summary>Forgets what every level holds from <paramref name="level"/> up.</summary>
+    /// <summary>Lets the frame just drawn reach the window without keeping it to repair: it is drawn in full next time.</summary>
+    public void ForgetFrame() => FrameHeld = false;
+
+    /// <summary>Forgets what every level holds from <paramref name="level"/> up; from the first, the last frame too.</summary>
     public void Invalidate(int level = 0)
     {
         for (var i = level; i < Levels; i++)
         {
             _levels[i].Prefix = 0;
         }
+
+        FrameHeld &= level > 0;
     }
 
     /// <summary>
@@ -89,23 +100,63 @@ public sealed class FrameCache : IDisposable
         Invalidate(level);
         var into = _levels[level];
         target.BeginLayer(into.DrawTarget);
-        if (level == 0)
+        StartFrom(level - 1, into, bars, viewport, background);
+        into.Prefix = prefix;
+    }
+
+    /// <summary>
+    /// Starts drawing a whole frame into the frame layer, from <paramref name="level"/> (or from the background when
+    /// it is below 0): the caller draws the commands past that level's prefix next, then calls <see cref="EndFrame"/>.
+    /// </summary>
+    public void BeginFrame(int level, FrameTarget target, Raylib_cs.Color bars, PixelRect viewport, Raylib_cs.Color background)
+    {
+        FrameHeld = false;
+        target.BeginLayer(_frame.DrawTarget);
+        StartFrom(level, _frame, bars, viewport, background);
+    }
+
+    /// <summary>
+    /// Starts repainting parts of the last frame in the frame layer: for each part the caller scissors to it, calls
+    /// <see cref="ClearToBackground"/> and draws the commands that reach it, then calls <see cref="EndFrame"/>.
+    /// </summary>
+    public void BeginRepair(FrameTarget target)
+    {
+        FrameHeld = false;
+        target.BeginLayer(_frame.DrawTarget);
+    }
+
+    /// <summary>Lays the background a frame starts from, within the scissor in force.</summary>
+    public static void ClearToBackground(Raylib_cs.Color bars, PixelRect viewport, Raylib_cs.Color background)
+    {
+        Raylib.ClearBackground(bars);
+        Raylib.DrawRectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height, background);
+    }
+
+    /// <summary>Ends the frame begun last and lays it on the window, within the scissor in force.</summary>
+    public void EndFrame(FrameTarget target)
+    {
+        Rlgl.DrawRenderBatchActive();
+        target.EndLayer();
+        FrameHeld = true;
+        Show(_frame);
+    }
+
+    private void StartFrom(int below, Level into, Raylib_cs.Color bars, PixelRect viewport, Raylib_cs.Color background)
+    {
+        if (below < 0)
         {
-            Raylib.ClearBackground(bars);
-            Raylib.DrawRectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height, background);
+            ClearToBackground(bars, viewport, background);
         }
         else if (Samples > 0)
         {
             // Sample for sample, so the edges drawn next blend exactly as they would have on the window.
             Rlgl.DrawRenderBatchActive();
-            GlFunctions.BlitColor(_levels[level - 1].DrawTarget.Id, into.DrawTarget.Id, _width, _height);
+            GlFunctions.BlitColor(_levels[below].DrawTarget.Id, into.DrawTarget.Id, _width, _height);
         }
         else
         {
-            Copy(_levels[level - 1].Shown);
+            Copy(_levels[below].Shown);
         }
-
-        into.Prefix = prefix;
     }
 
     /// <summary>Ends the level begun last; a multisampled one is resolved into the picture that is shown.</summary>
@@ -121,8 +172,8 @@ public sealed class FrameCache : IDisposable
         target.EndLayer();
     }
 
-    /// <summary>Lays <paramref name="level"/> over the whole target as it is, replacing what was there.</summary>
-    public void Show(int level)
+    /// <summary>Lays <paramref name="level"/> over the window as it is, replacing what was there.</summary>
+    private void Show(Level level)
     {
         if (Samples > 0 && _windowBlit != false)
         {
@@ -130,7 +181,7 @@ public sealed class FrameCache : IDisposable
             // otherwise the resolved picture is drawn, which blurs edges a little.
             Rlgl.DrawRenderBatchActive();
             GlFunctions.NoError();
-            GlFunctions.BlitColor(_levels[level].DrawTarget.Id, 0, _width, _height);
+            GlFunctions.BlitColor(level.DrawTarget.Id, 0, _width, _height);
             _windowBlit ??= GlFunctions.NoError();
             if (_windowBlit == true)
             {
@@ -138,15 +189,23 @@ public sealed class FrameCache : IDisposable
             }
         }
 
-        Copy(_levels[level].Shown);
+        if (Samples > 0)
+        {
+            GlFunctions.BlitColor(level.DrawTarget.Id, level.Shown.Id, _width, _height);
+            Rlgl.EnableFramebuffer(0);
+        }
+
+        Copy(level.Shown);
     }
 
     public void Dispose()
     {
-        foreach (var level in _levels)
+        foreach (var level in _levels.Append(_frame))
         {
             level.Unload();
         }
+
+        FrameHeld = false;
 
         _width = 0;
         _height = 0;

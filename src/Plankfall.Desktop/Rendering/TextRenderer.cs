@@ -39,7 +39,39 @@ public sealed class TextRenderer(FontSet fontSet, ClipStack clips, TextLayer lay
         }
     }
 
-    private unsafe void Draw(in DrawCommand c, string key, Matrix3x2 localToWindow, sbyte* text, float scale, int px)
+    /// <summary>
+    /// Window pixels the command can touch (its shadow and outline included), laid out as <see cref="Draw"/> lays it;
+    /// empty when it draws nothing.
+    /// </summary>
+    public unsafe PixelRect Measure(in DrawCommand c, Matrix3x2 localToWindow)
+    {
+        if (c.Text is not { Length: > 0 } text || c.FontSize <= 0f)
+        {
+            return default;
+        }
+
+        var scale = MatrixMath.PixelScale(localToWindow);
+        var px = FontCache.RasterSize(c.FontSize * scale);
+        if (px < 2)
+        {
+            return default;
+        }
+
+        fixed (byte* utf8 = _utf8.Encode(text))
+        {
+            var shape = Layout(c, text, localToWindow, (sbyte*)utf8, scale, px, out var anchor);
+            var outline = c.OutlineWidth * scale;
+            var bounds = Bounds(shape, anchor, outline);
+            if (ShadowAt(c, shape, anchor, localToWindow) is { } shadowAnchor)
+            {
+                bounds = bounds.Union(Bounds(shape, shadowAnchor, outline));
+            }
+
+            return bounds;
+        }
+    }
+
+    private unsafe TextShape Layout(in DrawCommand c, string key, Matrix3x2 localToWindow, sbyte* text, float scale, int px, out Vector2 anchor)
     {
         var fonts = fontSet.For(c.Font);
         var font = fonts.Get(px);
@@ -65,16 +97,30 @@ public sealed class TextRenderer(FontSet fontSet, ClipStack clips, TextLayer lay
         var degrees = MatrixMath.TextRotationDegrees(localToWindow);
         var upright = MathF.Abs(degrees) < 0.01f;
         var origin = Round(size / 2f);
-        var anchor = upright ? Round(center - (size / 2f)) : Round(center);
+        anchor = upright ? Round(center - (size / 2f)) : Round(center);
+        return new TextShape(font, text, origin, degrees, upright, px, spacing, size, key);
+    }
 
+    /// <summary>Where the drop shadow is drawn; null when the text casts none.</summary>
+    private static Vector2? ShadowAt(in DrawCommand c, in TextShape shape, Vector2 anchor, Matrix3x2 localToWindow)
+    {
+        var shadow = Vector2.TransformNormal(c.ShadowOffset, localToWindow);
+        if (c.ShadowColor.A <= 0f || shadow.LengthSquared() < 0.25f)
+        {
+            return null;
+        }
+
+        return anchor + (shape.Upright ? Round(shadow) : shadow);
+    }
+
+    private unsafe void Draw(in DrawCommand c, string key, Matrix3x2 localToWindow, sbyte* text, float scale, int px)
+    {
+        var shape = Layout(c, key, localToWindow, text, scale, px, out var anchor);
         var outline = c.OutlineWidth * scale;
-        var shape = new TextShape(font, text, origin, degrees, upright, px, spacing, size, key);
 
         // Shadow first, outlined like the text so an outlined caption casts one solid shape.
-        var shadow = Vector2.TransformNormal(c.ShadowOffset, localToWindow);
-        if (c.ShadowColor.A > 0f && shadow.LengthSquared() >= 0.25f)
+        if (ShadowAt(c, shape, anchor, localToWindow) is { } shadowAnchor)
         {
-            var shadowAnchor = anchor + (upright ? Round(shadow) : shadow);
             var shadowColor = RgbaBytes.From(c.ShadowColor);
             if (outline >= 0.5f)
             {

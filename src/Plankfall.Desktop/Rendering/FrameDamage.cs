@@ -1,0 +1,238 @@
+using Plankfall.Engine.Rendering;
+
+namespace Plankfall.Desktop.Rendering;
+
+/// <summary>
+/// Where a frame differs from the one before it, as a few window rectangles: the old and the new place of every
+/// command that changed, appeared or went away. Repainting only those rectangles over the last frame gives the same
+/// pixels as drawing the whole list, because everything else is drawn by commands that stayed exactly as they were.
+/// </summary>
+/// <remarks>
+/// Commands are matched by position when the list kept its length; otherwise by the longest run that stayed the same
+/// at each end, and everything between counts as changed. Each command's bounds are kept with the frame, so a command
+/// that stayed the same is not measured again.
+/// </remarks>
+public sealed class FrameDamage
+{
+    private const int MaxRects = 6;
+
+    // Rectangles this close together are repainted as one: a pass costs a walk of the list and a scissor change.
+    private const int JoinGap = 16;
+
+    private readonly PixelRect[] _rects = new PixelRect[MaxRects + 1];
+    private PixelRect[] _clipStack = new PixelRect[8];
+    private Frame _last = new();
+    private Frame _next = new();
+    private int _rectCount;
+
+    /// <summary>The rectangles to repaint, after <see cref="Update"/>; none when nothing changed.</summary>
+    public ReadOnlySpan<PixelRect> Rects => _rects.AsSpan(0, _rectCount);
+
+    /// <summary>Pixels the rectangles cover.</summary>
+    public long Area { get; private set; }
+
+    /// <summary>What command <paramref name="index"/> of the frame last updated can touch, inside its clips and the viewport.</summary>
+    public PixelRect Clipped(int index) => _last.Clipped[index];
+
+    /// <summary>
+    /// Measures <paramref name="list"/> and works out what changed since <paramref name="previous"/>, the copy of the
+    /// frame measured last. With <paramref name="compare"/> false only the measuring is done (there is no frame to
+    /// repaint over) and the whole viewport counts as changed.
+    /// </summary>
+    public void Update(DrawList list, DrawListSnapshot previous, Letterbox letterbox, CommandBounds bounds, bool compare)
+    {
+        var commands = list.Commands;
+        var n = commands.Length;
+        var viewport = letterbox.Viewport;
+        var canvasToWindow = letterbox.CanvasToWindow;
+        var o = compare && previous.Count == _last.Count ? _last.Count : 0;
+        compare &= o == previous.Count;
+        _next.Ensure(n);
+        _rectCount = 0;
+
+        var prefix = 0;
+        var shortest = Math.Min(n, o);
+        while (prefix < shortest && previous.Matches(list, commands[prefix], prefix))
+        {
+            prefix++;
+        }
+
+        var suffix = 0;
+        if (n != o)
+        {
+            while (suffix < shortest - prefix && previous.Matches(list, commands[n - 1 - suffix], o - 1 - suffix))
+            {
+                suffix++;
+            }
+
+            for (var k = prefix; k < o - suffix; k++)
+            {
+                Add(_last.Clipped[k], viewport);
+            }
+        }
+
+        var depth = 0;
+        for (var i = 0; i < n; i++)
+        {
+            ref readonly var c = ref commands[i];
+            var held = i < prefix ? i
+                : i >= n - suffix ? i - n + o
+                : n == o && previous.Matches(list, c, i) ? i
+                : -1;
+            var clip = depth == 0 ? viewport : _clipStack[depth - 1];
+            PixelRect raw, clipped;
+            if (c.Kind == DrawKind.PushClip)
+            {
+                raw = held >= 0 ? _last.Raw[held] : ClipStack.WindowRect(c.Rect, letterbox);
+                clipped = raw.Intersect(clip);
+                Push(ref depth, clipped);
+            }
+            else if (c.Kind == DrawKind.PopClip)
+            {
+                raw = default;
+                clipped = default;
+                depth = Math.Max(0, depth - 1);
+            }
+            else
+            {
+                raw = held >= 0 ? _last.Raw[held] : bounds.Of(list, c, canvasToWindow);
+                clipped = raw.Intersect(clip);
+            }
+
+            _next.Raw[i] = raw;
+            _next.Clipped[i] = clipped;
+            if (!compare)
+            {
+                continue;
+            }
+
+            if (held < 0)
+            {
+                // In a list that kept its length the old command at this place is gone; otherwise the run between the
+                // matched ends was counted above.
+                if (n == o)
+                {
+                    Add(_last.Clipped[i], viewport);
+                }
+
+                Add(clipped, viewport);
+            }
+            else if (_last.Clipped[held] != clipped)
+            {
+                // The same command under a clip that changed around it.
+                Add(_last.Clipped[held], viewport);
+                Add(clipped, viewport);
+            }
+        }
+
+        _next.Count = n;
+        (_last, _next) = (_next, _last);
+        if (!compare)
+        {
+            _rectCount = 0;
+            Add(viewport, viewport);
+        }
+
+        Area = 0;
+        foreach (var r in Rects)
+        {
+            Area += r.Area;
+        }
+    }
+
+    /// <summary>Forgets the measured frame, so the next update compares with nothing.</summary>
+    public void Clear() => _last.Count = 0;
+
+    private void Push(ref int depth, PixelRect rect)
+    {
+        if (depth == _clipStack.Length)
+        {
+            Array.Resize(ref _clipStack, depth * 2);
+        }
+
+        _clipStack[depth++] = rect;
+    }
+
+    private void Add(PixelRect r, PixelRect viewport)
+    {
+        r = r.Intersect(viewport);
+        if (r.IsEmpty)
+        {
+            return;
+        }
+
+        AddJoined(r);
+        if (_rectCount > MaxRects)
+        {
+            JoinCheapestPair();
+        }
+    }
+
+    /// <summary>Joins the two rectangles whose union adds the fewest pixels.</summary>
+    private void JoinCheapestPair()
+    {
+        var best = (A: 0, B: 1);
+        var bestCost = long.MaxValue;
+        for (var a = 0; a < _rectCount; a++)
+        {
+            for (var b = a + 1; b < _rectCount; b++)
+            {
+                var cost = _rects[a].Union(_rects[b]).Area - _rects[a].Area - _rects[b].Area;
+                if (cost < bestCost)
+                {
+                    bestCost = cost;
+                    best = (a, b);
+                }
+            }
+        }
+
+        var union = _rects[best.A].Union(_rects[best.B]);
+
+        // B lies after A, so taking B out first leaves A where it is.
+        RemoveAt(best.B);
+        RemoveAt(best.A);
+        AddJoined(union);
+    }
+
+    /// <summary>Keeps <paramref name="r"/>, joined with every rectangle it meets and what the joined one meets, so kept ones never overlap.</summary>
+    private void AddJoined(PixelRect r)
+    {
+        var joined = true;
+        while (joined)
+        {
+            joined = false;
+            for (var k = 0; k < _rectCount; k++)
+            {
+                if (_rects[k].Inflate(JoinGap).Overlaps(r))
+                {
+                    r = r.Union(_rects[k]);
+                    RemoveAt(k);
+                    joined = true;
+                    break;
+                }
+            }
+        }
+
+        _rects[_rectCount++] = r;
+    }
+
+    private void RemoveAt(int k) => _rects[k] = _rects[--_rectCount];
+
+    /// <summary>One frame's bounds per command.</summary>
+    private sealed class Frame
+    {
+        public PixelRect[] Raw = new PixelRect[256];
+        public PixelRect[] Clipped = new PixelRect[256];
+        public int Count;
+
+        public void Ensure(int size)
+        {
+            if (Raw.Length < size)
+            {
+                var grown = Math.Max(size, Raw.Length * 2);
+                Raw = new PixelRect[grown];
+                Clipped = new PixelRect[grown];
+            }
+        }
+    }
+}
