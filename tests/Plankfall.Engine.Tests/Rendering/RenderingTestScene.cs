@@ -5,7 +5,7 @@ using Plankfall.Engine.Rendering;
 namespace Plankfall.Engine.Tests.Rendering;
 
 /// <summary>A bare engine with a main camera at the origin, for renderers that draw in the world.</summary>
-internal sealed class RenderingTestScene : IDisposable
+internal sealed class RenderingTestScene : IFrameScene
 {
     public RenderingTestScene()
     {
@@ -29,24 +29,8 @@ internal sealed class RenderingTestScene : IDisposable
         return t;
     }
 
-    /// <summary>
-    /// Every field of every command of the last frame, with its vertices and masks: a copied command must equal a
-    /// built one exactly.
-    /// </summary>
-    public string FrameSnapshot()
-    {
-        var list = Host.Engine.DrawList;
-        var lines = new List<string>();
-        foreach (var c in list.Commands)
-        {
-            var vertices = c.VertexCount > 0 ? string.Join(' ', list.Vertices.Slice(c.VertexStart, c.VertexCount).ToArray()) : string.Empty;
-            var masks = string.Join(' ', list.MasksOf(c).ToArray().Select(m => $"{m.Owner?.Name} {m.CanvasToUv} {m.UvRect}"));
-            lines.Add($"{c.Kind} {c.Transform} {c.Color} {c.Color2} {c.Rect} {c.Radius} {c.Texture?.Name} {c.Source} {c.VertexStart} "
-                + $"{c.VertexCount} {vertices} {c.MaskStart} {c.MaskCount} {c.MaskInteraction} {masks}");
-        }
-
-        return string.Join('\n', lines);
-    }
+    /// <summary>The last frame, for comparing two frames (see <see cref="FreshBuildCheck.Snapshot"/>).</summary>
+    public string FrameSnapshot() => FreshBuildCheck.Snapshot(Host.Engine.DrawList);
 
     public void Dispose() => Host.Dispose();
 }

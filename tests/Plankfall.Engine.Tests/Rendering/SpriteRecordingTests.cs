@@ -20,22 +20,10 @@ public sealed class SpriteRecordingTests
     [MemberData(nameof(Changes))]
     public void A_change_shows_in_the_next_frame_as_a_fresh_build_draws_it(string change)
     {
-        using var played = new RenderingTestScene();
-        var parts = Build(played);
-        played.Host.Step();
-        played.Host.Step();
-        var before = played.FrameSnapshot();
-
-        Apply(parts, change);
-        played.Host.Step();
-        var after = played.FrameSnapshot();
-
-        using var fresh = new RenderingTestScene();
-        Apply(Build(fresh), change);
-        fresh.Host.Step();
+        var (before, after, fresh) = FreshBuildCheck.Run(() => new RenderingTestScene(), Build, parts => Apply(parts, change));
 
         Assert.NotEqual(before, after);
-        Assert.Equal(fresh.FrameSnapshot(), after);
+        Assert.Equal(fresh, after);
     }
 
     [Fact]
