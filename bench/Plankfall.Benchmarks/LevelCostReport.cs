@@ -8,7 +8,9 @@ using Plankfall.Game.Foundation;
 using Plankfall.Game.Gameplay.Flow;
 using Plankfall.Game.Gameplay.Levels;
 using Plankfall.Game.Gameplay.Pieces;
+using Plankfall.Game.Meta.Win;
 using Plankfall.Game.Shell;
+using Plankfall.Game.Shell.Popups;
 
 namespace Plankfall.Benchmarks;
 
@@ -23,18 +25,22 @@ internal static class LevelCostReport
     public static void Run(string? levelPart = null)
     {
         var (level, part, data) = levelPart is null ? Largest() : Named(levelPart);
+        // The first moves and the first win of a process run their code for the first time (just-in-time
+        // compilation): the whole part is played once to its win popup on a session of its own, timed apart. The
+        // measured session then starts fresh, with its own first pool fills and first painted art.
+        var (firstMove, firstWin) = PlayOnce(level, part, data);
+
         var folder = Path.Combine(Path.GetTempPath(), "plankfall-bench", Guid.NewGuid().ToString("N"));
         var options = EngineOptions.ForTests(folder);
         using var host = new HeadlessHost(PlankfallGame.Install, options);
         var engine = host.Engine;
 
         UserData.InstanceIn(engine)!.CurrentLevel = level;
-        engine.Scenes.LoadSceneAsync(SceneCatalog.Gameplay);
-        host.Step();
+        FromHome(host);
         var controller = GamePlayController.InstanceIn(engine)!;
 
         // The level load: the part's template built into the board, screws and planks, then its first frame.
-        // Loaded a few times (each load replaces the last) and the best kept, so a cold JIT does not count.
+        // Loaded a few times (each load replaces the last) and the best kept; the last load is the measured set-up.
         var bestLoad = double.MaxValue;
         for (var i = 0; i < 5; i++)
         {
@@ -49,9 +55,9 @@ internal static class LevelCostReport
         var won = false;
         controller.PartWon += _ => won = true;
 
-        // The first moves of a session run the tap path's code for the first time (just-in-time compilation, first
-        // pool fills): timed once, apart, then the part is loaded afresh so the measured play starts from its set-up.
-        var firstMove = FirstMoves(host, controller, data, 3);
+        // The session's first moves fill its pools and lists; the part is then loaded afresh so the measured play
+        // starts from its set-up.
+        FirstMoves(host, controller, data, 3);
         controller.LoadPart(part);
         host.Step();
         var levelObject = controller.LevelController!;
@@ -75,6 +81,7 @@ internal static class LevelCostReport
         var next = 0;
         var pressed = -1;
         var slowTaps = new List<(long Ticks, long Physics, long Draw, long Bytes, string Tap)>();
+        var fallFrames = new List<(EventSplit Split, long Bytes, string What)>();
         while (!won && frame < 60 * 200)
         {
             var input = false;
@@ -101,10 +108,16 @@ internal static class LevelCostReport
             host.Step();
             var end = Stopwatch.GetTimestamp();
             var allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            var planksAfter = PlanksInPlay(levelObject);
+            if (!input && (won || planksAfter != planksBefore))
+            {
+                var what = won ? $"the win ({planksBefore - planksAfter} plank(s) out)" : $"plank fall ({planksAfter} left)";
+                fallFrames.Add((probe.Split(start, end), allocated, what));
+            }
 
             // A plank falling out (its sound, burst and win check) or the win itself is the game reacting, as to a
             // tap: such frames are counted apart from steady play.
-            var totals = input ? moving : won || PlanksInPlay(levelObject) != planksBefore ? events : steady;
+            var totals = input ? moving : won || planksAfter != planksBefore ? events : steady;
             totals.Add(end - start, probe.Physics, probe.Draw, allocated);
             if (input)
             {
@@ -115,7 +128,9 @@ internal static class LevelCostReport
         }
 
         Console.WriteLine(won ? $"won after {frame / 60f:F1} s of play" : "NOT won");
-        Console.WriteLine($"first move of the session, before the measured play: {firstMove:F2} ms over its four tap frames");
+        var winFlow = won ? FollowWin(host, () => won) : null;
+        Console.WriteLine($"first move of the process, on a session before the measured one: {firstMove:F2} ms over its four tap frames");
+        firstWin?.Print("first win of the process, on a session before the measured one");
         steady.Print("steady frames");
         moving.Print("frames with a tap");
         events.Print("frames with a plank fall or the win");
@@ -128,6 +143,15 @@ internal static class LevelCostReport
             Console.WriteLine($"  slow tap frame: {Ms(ticks):F3} ms (physics {Ms(physics):F3}, draw list {Ms(draw):F3}), {bytes} bytes: {tap}");
         }
 
+        // Each plank-fall frame and the win frame, split by where in the frame the time went: the game's reaction
+        // to a plank leaving (its sound, vibration, burst, win check routine and hiding) runs inside the physics
+        // step's trigger notices; routines, tweens and updates run between the step and the late update.
+        foreach (var (split, bytes, what) in fallFrames)
+        {
+            Console.WriteLine($"  {(what.StartsWith("the win", StringComparison.Ordinal) ? "win frame" : "fall frame")}: {split}, {bytes} bytes: {what}");
+        }
+
+        winFlow?.Print("win flow");
         Console.WriteLine($"level load: {bestLoad:F2} ms (template to first frame)");
         Console.WriteLine("targets: 0 bytes per steady frame, draw list < 0.1 ms, a frame with a tap < 0.5 ms, level load < 20 ms");
         try
@@ -170,6 +194,129 @@ internal static class LevelCostReport
         }
 
         return first;
+    }
+
+    /// <summary>
+    /// Opens the gameplay scene the way a player reaches it, from the home screen: whatever home shows first (its
+    /// mascot, say) is painted there, not at the part's win. The bench does not boot, so it paints here what the boot
+    /// paints ahead behind its loading screen.
+    /// </summary>
+    private static void FromHome(HeadlessHost host)
+    {
+        foreach (var paint in WinPopupArt.Pieces(host.Engine))
+        {
+            paint();
+        }
+
+        host.Engine.Scenes.LoadSceneAsync(SceneCatalog.Home);
+        host.Step();
+        host.RunSeconds(0.5f);
+        host.Engine.Scenes.LoadSceneAsync(SceneCatalog.Gameplay);
+        host.Step();
+    }
+
+    /// <summary>Plays the whole part on a session of its own, through the win flow to its popup.</summary>
+    private static (double FirstMove, WinFlow? FirstWin) PlayOnce(int level, GamePlayConfig.LevelState part, LevelTemplateData data)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "plankfall-bench", Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var host = new HeadlessHost(PlankfallGame.Install, EngineOptions.ForTests(folder));
+            UserData.InstanceIn(host.Engine)!.CurrentLevel = level;
+            FromHome(host);
+            var controller = GamePlayController.InstanceIn(host.Engine)!;
+            controller.LoadPart(part);
+            host.Step();
+            var won = false;
+            controller.PartWon += _ => won = true;
+            var firstMove = FirstMoves(host, controller, data, data.Solution.Count);
+            return (firstMove, FollowWin(host, () => won));
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+
+    /// <summary>
+    /// Steps on from a won part (or until it is won) through the win flow, the screws' flight and the effects,
+    /// until the win popup is open and a little after; null when the part is not won within a minute.
+    /// </summary>
+    private static WinFlow? FollowWin(HeadlessHost host, Func<bool> won)
+    {
+        var flow = new WinFlow();
+        var ui = UIManager.InstanceIn(host.Engine);
+        var wonAlready = won();
+        var openedAt = -1;
+        for (var frame = 0; frame < 60 * 60; frame++)
+        {
+            var wasOpen = ui?.popupWin?.IsOpen ?? false;
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
+            var start = Stopwatch.GetTimestamp();
+            host.Step();
+            var ticks = Stopwatch.GetTimestamp() - start;
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            if (!wonAlready)
+            {
+                if (!won())
+                {
+                    continue;
+                }
+
+                wonAlready = true;
+                flow.Add(ticks, allocated, "the win");
+                continue;
+            }
+
+            var opens = !wasOpen && (ui?.popupWin?.IsOpen ?? false);
+            flow.Add(ticks, allocated, opens ? "the win popup opens" : $"frame {flow.Frames} after the win");
+            if (opens)
+            {
+                openedAt = frame;
+            }
+
+            if (openedAt >= 0 && frame - openedAt >= 60)
+            {
+                return flow;
+            }
+        }
+
+        return wonAlready ? flow : null;
+    }
+
+    /// <summary>The frames from the win until the win popup is open: their total and the slowest, by what they were.</summary>
+    private sealed class WinFlow
+    {
+        private readonly List<(long Ticks, long Bytes, string What)> _frames = [];
+
+        public int Frames => _frames.Count;
+
+        public void Add(long ticks, long bytes, string what) => _frames.Add((ticks, bytes, what));
+
+        public void Print(string what)
+        {
+            static double Ms(long t) => t * 1000.0 / Stopwatch.Frequency;
+            var total = 0L;
+            var bytes = 0L;
+            foreach (var f in _frames)
+            {
+                total += f.Ticks;
+                bytes += f.Bytes;
+            }
+
+            var over3 = _frames.Count(f => Ms(f.Ticks) > 3.0);
+            Console.WriteLine($"{what}: {_frames.Count} frames, {Ms(total) / Math.Max(1, _frames.Count):F3} ms per frame, {bytes / Math.Max(1, _frames.Count)} bytes per frame, {over3} frames over 3 ms");
+            foreach (var (ticks, allocated, kind) in _frames.OrderByDescending(f => f.Ticks).Take(5))
+            {
+                Console.WriteLine($"  slow frame of it: {Ms(ticks):F3} ms, {allocated} bytes: {kind}");
+            }
+        }
     }
 
     private static int PlanksInPlay(LevelController level)
@@ -268,11 +415,21 @@ internal static class LevelCostReport
         }
     }
 
+    /// <summary>Where one frame's time went, in milliseconds.</summary>
+    private readonly record struct EventSplit(double Total, double BeforeSteps, double Physics, double AfterPhysics, double Draw, double AfterDraw)
+    {
+        public override string ToString() =>
+            $"{Total:F3} ms (before the fixed steps {BeforeSteps:F3}, physics and its notices {Physics:F3}, "
+            + $"the rest of the steps with the updates, routines and tweens {AfterPhysics:F3}, draw list {Draw:F3}, after the draw {AfterDraw:F3})";
+    }
+
     /// <summary>Stamps the frame: before the fixed steps' physics, after it, at the last late update and at the frame's end.</summary>
     private sealed class FrameProbe : Component
     {
         private long _fixedStart;
         private long _lateEnd;
+        private long _firstFixed;
+        private long _drawEnd;
 
         public FrameProbe() => AfterPhysics = new PhysicsStamp(this);
 
@@ -286,11 +443,28 @@ internal static class LevelCostReport
         {
             Physics = 0;
             Draw = 0;
+            _firstFixed = 0;
+        }
+
+        /// <summary>The frame between <paramref name="start"/> and <paramref name="end"/>, split at the stamps.</summary>
+        public EventSplit Split(long start, long end)
+        {
+            static double Ms(long t) => t * 1000.0 / Stopwatch.Frequency;
+            var stepsStart = _firstFixed != 0 ? _firstFixed : _lateEnd;
+            return new EventSplit(Ms(end - start), Ms(stepsStart - start), Ms(Physics),
+                Ms(_lateEnd - stepsStart - Physics), Ms(Draw), Ms(end - _drawEnd));
         }
 
         protected internal override void Start() => StartRoutine(EndOfFrames());
 
-        protected internal override void FixedUpdate() => _fixedStart = Stopwatch.GetTimestamp();
+        protected internal override void FixedUpdate()
+        {
+            _fixedStart = Stopwatch.GetTimestamp();
+            if (_firstFixed == 0)
+            {
+                _firstFixed = _fixedStart;
+            }
+        }
 
         protected internal override void LateUpdate() => _lateEnd = Stopwatch.GetTimestamp();
 
@@ -299,7 +473,8 @@ internal static class LevelCostReport
             while (true)
             {
                 yield return Wait.EndOfFrame;
-                Draw += Stopwatch.GetTimestamp() - _lateEnd;
+                _drawEnd = Stopwatch.GetTimestamp();
+                Draw += _drawEnd - _lateEnd;
             }
         }
 

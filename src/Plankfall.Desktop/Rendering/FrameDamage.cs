@@ -8,13 +8,14 @@ namespace Plankfall.Desktop.Rendering;
 /// pixels as drawing the whole list, because everything else is drawn by commands that stayed exactly as they were.
 /// </summary>
 /// <remarks>
-/// Commands are matched by position when the list kept its length; otherwise by the longest run that stayed the same
-/// at each end, and everything between counts as changed. Each command's bounds are kept with the frame, so a command
-/// that stayed the same is not measured again.
+/// Each command's bounds are kept with the frame, so a command that stayed the same is not measured again.
 /// </remarks>
 public sealed class FrameDamage
 {
     private const int MaxRects = 6;
+
+    // How far the walk looks ahead on either side for the lists to fall in step again.
+    private const int Lookahead = 12;
 
     // Rectangles this close together are repainted as one: a pass costs a walk of the list and a scissor change.
     private const int JoinGap = 16;
@@ -50,35 +51,13 @@ public sealed class FrameDamage
         _next.Ensure(n);
         _rectCount = 0;
 
-        var prefix = 0;
-        var shortest = Math.Min(n, o);
-        while (prefix < shortest && previous.Matches(list, commands[prefix], prefix))
-        {
-            prefix++;
-        }
-
-        var suffix = 0;
-        if (n != o)
-        {
-            while (suffix < shortest - prefix && previous.Matches(list, commands[n - 1 - suffix], o - 1 - suffix))
-            {
-                suffix++;
-            }
-
-            for (var k = prefix; k < o - suffix; k++)
-            {
-                Add(_last.Clipped[k], viewport);
-            }
-        }
+        Match(list, previous, n, o, viewport);
 
         var depth = 0;
         for (var i = 0; i < n; i++)
         {
             ref readonly var c = ref commands[i];
-            var held = i < prefix ? i
-                : i >= n - suffix ? i - n + o
-                : n == o && previous.Matches(list, c, i) ? i
-                : -1;
+            var held = _next.Held[i];
             var clip = depth == 0 ? viewport : _clipStack[depth - 1];
             PixelRect raw, clipped;
             if (c.Kind == DrawKind.PushClip)
@@ -108,13 +87,6 @@ public sealed class FrameDamage
 
             if (held < 0)
             {
-                // In a list that kept its length the old command at this place is gone; otherwise the run between the
-                // matched ends was counted above.
-                if (n == o)
-                {
-                    Add(_last.Clipped[i], viewport);
-                }
-
                 Add(clipped, viewport);
             }
             else if (_last.Clipped[held] != clipped)
@@ -137,6 +109,90 @@ public sealed class FrameDamage
         foreach (var r in Rects)
         {
             Area += r.Area;
+        }
+    }
+
+    /// <summary>
+    /// Pairs each new command with the old one that draws the same, keeping their order: the unchanged run at each
+    /// end, then a walk of the middle that steps over a few commands on either side to find the two lists in step
+    /// again, so a command added in one place and another dropped elsewhere do not mark everything between them. An
+    /// old command left unpaired adds its place to the damage here; a new one, once measured. Two commands whose order
+    /// changed cannot both be paired, so where they overlap is repainted.
+    /// </summary>
+    private void Match(DrawList list, DrawListSnapshot previous, int n, int o, PixelRect viewport)
+    {
+        var commands = list.Commands;
+        var held = _next.Held;
+        var prefix = 0;
+        var shortest = Math.Min(n, o);
+        while (prefix < shortest && previous.Matches(list, commands[prefix], prefix))
+        {
+            held[prefix] = prefix;
+            prefix++;
+        }
+
+        var suffix = 0;
+        while (suffix < shortest - prefix && previous.Matches(list, commands[n - 1 - suffix], o - 1 - suffix))
+        {
+            held[n - 1 - suffix] = o - 1 - suffix;
+            suffix++;
+        }
+
+        int i = prefix, k = prefix, newEnd = n - suffix, oldEnd = o - suffix;
+        while (i < newEnd && k < oldEnd)
+        {
+            if (previous.Matches(list, commands[i], k))
+            {
+                held[i++] = k++;
+                continue;
+            }
+
+            var step = 1;
+            for (; step <= Lookahead; step++)
+            {
+                if (k + step < oldEnd && previous.Matches(list, commands[i], k + step))
+                {
+                    // Old commands dropped.
+                    for (var gone = k; gone < k + step; gone++)
+                    {
+                        Add(_last.Clipped[gone], viewport);
+                    }
+
+                    k += step;
+                    held[i++] = k++;
+                    break;
+                }
+
+                if (i + step < newEnd && previous.Matches(list, commands[i + step], k))
+                {
+                    // New commands added.
+                    for (var added = i; added < i + step; added++)
+                    {
+                        held[added] = -1;
+                    }
+
+                    i += step;
+                    held[i++] = k++;
+                    break;
+                }
+            }
+
+            if (step > Lookahead)
+            {
+                // Changed in place.
+                Add(_last.Clipped[k++], viewport);
+                held[i++] = -1;
+            }
+        }
+
+        for (; k < oldEnd; k++)
+        {
+            Add(_last.Clipped[k], viewport);
+        }
+
+        for (; i < newEnd; i++)
+        {
+            held[i] = -1;
         }
     }
 
@@ -223,6 +279,9 @@ public sealed class FrameDamage
     {
         public PixelRect[] Raw = new PixelRect[256];
         public PixelRect[] Clipped = new PixelRect[256];
+
+        /// <summary>The old command each command was paired with; -1 when none.</summary>
+        public int[] Held = new int[256];
         public int Count;
 
         public void Ensure(int size)
@@ -232,6 +291,7 @@ public sealed class FrameDamage
                 var grown = Math.Max(size, Raw.Length * 2);
                 Raw = new PixelRect[grown];
                 Clipped = new PixelRect[grown];
+                Held = new int[grown];
             }
         }
     }

@@ -45,6 +45,11 @@ public sealed class SkeletonAnimation : Renderer, IColorTarget
     // every tap, and each new track entry would otherwise resolve (and allocate) them again.
     private readonly Dictionary<SkeletonClip, int[]> _targetsByClip = [];
 
+    // A skeleton at rest draws the same commands frame after frame: they are kept with what they were made from and
+    // copied while none of it changed. The count moves whenever the pose, the resolved attachments or the data do.
+    private DrawRecording? _recording;
+    private int _drawnFrom;
+
     public SkeletonData? Data
     {
         get => _data;
@@ -72,6 +77,7 @@ public sealed class SkeletonAnimation : Renderer, IColorTarget
             _attachmentMatrixOf = new SkeletonAttachment?[_alpha.Length];
             _resolvedSkinVersion = -1;
             _posed = false;
+            _drawnFrom++;
         }
     }
 
@@ -259,6 +265,16 @@ public sealed class SkeletonAnimation : Renderer, IColorTarget
         list.BeginMasks(masks, MaskInteraction);
         try
         {
+            var recording = _recording;
+            var unmasked = list.IsUnmasked;
+            if (unmasked && recording is not null && recording.Matches(baseTransform, default, list.Tint, Color, _drawnFrom))
+            {
+                list.Replay(recording);
+                return;
+            }
+
+            var commandStart = list.Count;
+            var vertexStart = list.Vertices.Length;
             for (var s = 0; s < _attachments.Length; s++)
             {
                 var attachment = _attachments[s];
@@ -282,6 +298,17 @@ public sealed class SkeletonAnimation : Renderer, IColorTarget
                 var color = Color * data.Slots[s].Color.WithAlpha(1f);
                 list.Sprite(sprite.Texture, sprite.Rect, sprite.LocalRect(sprite.Size), color.WithAlpha(color.A * alpha));
             }
+
+            list.Transform = restore;
+            if (unmasked)
+            {
+                recording ??= _recording = new DrawRecording();
+                recording.StoreWhenSettled(list, commandStart, vertexStart, baseTransform, default, list.Tint, Color, _drawnFrom);
+            }
+            else
+            {
+                recording?.Forget();
+            }
         }
         finally
         {
@@ -293,7 +320,7 @@ public sealed class SkeletonAnimation : Renderer, IColorTarget
     // Name look-ups cost more than the whole pose: done again only when the current or the default skin changed.
     private void ResolveAttachments(SkeletonData data)
     {
-        var defaultSkin = data.FindSkin(SkeletonData.DefaultSkinName);
+        var defaultSkin = data.DefaultSkin;
         var skinVersion = _skin?.Version ?? 0;
         var defaultVersion = defaultSkin?.Version ?? 0;
         if (_resolvedSkinVersion >= 0 && ReferenceEquals(_resolvedSkin, _skin) && ReferenceEquals(_resolvedDefault, defaultSkin)
@@ -309,6 +336,7 @@ public sealed class SkeletonAnimation : Renderer, IColorTarget
         }
 
         _resolvedSkin = _skin;
+        _drawnFrom++;
         _resolvedDefault = defaultSkin;
         _resolvedSkinVersion = skinVersion;
         _resolvedDefaultVersion = defaultVersion;
@@ -484,7 +512,7 @@ public sealed class SkeletonAnimation : Renderer, IColorTarget
             var source = PoseSource.Of(_tracks[i]);
             if (i < _posedFrom.Count)
             {
-                current &= _posedFrom[i] == source;
+                current &= _posedFrom[i].Same(source);
                 _posedFrom[i] = source;
             }
             else
@@ -612,6 +640,8 @@ public sealed class SkeletonAnimation : Renderer, IColorTarget
                 * Matrix3x2.CreateTranslation(_position[i]);
             _world[i] = _parent[i] < 0 ? local : local * _world[_parent[i]];
         }
+
+        _drawnFrom++;
     }
 
     private readonly record struct PoseSource(TrackEntry? Entry, float Time, bool Waiting, int Timelines)
@@ -619,5 +649,10 @@ public sealed class SkeletonAnimation : Renderer, IColorTarget
         public static PoseSource Of(TrackEntry? entry) => entry is null
             ? default
             : new PoseSource(entry, entry.AnimationTime, entry.Delay > 0f, entry.Animation.Timelines.Count);
+
+        // The record's equality, member by member, without going through the default comparers: asked of every
+        // track of every skeleton on every frame.
+        public bool Same(in PoseSource other) =>
+            ReferenceEquals(Entry, other.Entry) && Time.Equals(other.Time) && Waiting == other.Waiting && Timelines == other.Timelines;
     }
 }

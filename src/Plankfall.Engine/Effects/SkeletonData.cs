@@ -104,6 +104,10 @@ public sealed class SkeletonData(string name)
         {
             skin = new SkeletonSkin(skinName);
             _skins[skinName] = skin;
+            if (skinName == DefaultSkinName)
+            {
+                DefaultSkin = skin;
+            }
         }
 
         return skin;
@@ -114,6 +118,9 @@ public sealed class SkeletonData(string name)
         _animations[clip.Name] = clip;
         return this;
     }
+
+    /// <summary>The skin named <see cref="DefaultSkinName"/>, kept at hand: players look it up on every frame.</summary>
+    internal SkeletonSkin? DefaultSkin { get; private set; }
 
     public SkeletonSkin? FindSkin(string skinName) => _skins.GetValueOrDefault(skinName);
 

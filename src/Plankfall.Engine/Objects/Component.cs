@@ -23,6 +23,9 @@ public abstract class Component
     internal int LateUpdateSlot = -1;
     internal List<Routine>? Routines;
 
+    /// <summary>Set by interface graphics, so a canvas walking its tree tells them apart without a type test each.</summary>
+    internal bool IsGraphic { get; private protected init; }
+
     public GameObject GameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
 
     internal GameObject? GameObjectOrNull => _gameObject;

@@ -477,14 +477,17 @@ internal sealed class ComponentLifecycle(EngineLog log)
     }
 
     // Collects the subtree whose activity follows this object: children that are inactive themselves keep their state.
+    // By index: an enumerator over the read-only lists is boxed, and pieces are shown and hidden all through play.
     private static void CollectActiveChange(GameObject go, List<Component> into)
     {
         into.AddRange(go.Components);
-        foreach (var child in go.Transform.Children)
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            if (child.GameObject.ActiveSelf)
+            var child = children[i].GameObject;
+            if (child.ActiveSelf)
             {
-                CollectActiveChange(child.GameObject, into);
+                CollectActiveChange(child, into);
             }
         }
     }

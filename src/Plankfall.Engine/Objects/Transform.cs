@@ -17,6 +17,9 @@ public class Transform
     private float _worldZ;
     private bool _worldDirty = true;
 
+    /// <summary>Set by interface rectangles, so a canvas walking its tree needs no type test per node.</summary>
+    internal bool IsRect { get; private protected init; }
+
     /// <summary>Bumped whenever this transform or one of its ancestors moves; renderers cache on it.</summary>
     public int Version { get; private set; }
 

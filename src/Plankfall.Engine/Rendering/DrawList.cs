@@ -13,6 +13,14 @@ public sealed class DrawList
     private Vector2[] _vertices = new Vector2[1024];
     private MaskRef[] _masks = new MaskRef[32];
     private int _count;
+
+    // Entries below this may still hold an earlier frame's command: each append blanks its entry as it writes it,
+    // while the entry is in cache, instead of the whole array being blanked up front every frame.
+    private int _written;
+
+    // Counts the frames (clears) this list has built, so a recording knows whether the entries it was written to
+    // last still hold it.
+    private int _frame;
     private int _vertexCount;
     private RectF[] _clips = new RectF[8];
     private int _clipDepth;
@@ -46,7 +54,8 @@ public sealed class DrawList
 
     public void Clear()
     {
-        Array.Clear(_commands, 0, _count);
+        _written = Math.Max(_written, _count);
+        _frame++;
         Array.Clear(_masks, 0, _maskCount);
         _count = 0;
         _vertexCount = 0;
@@ -238,11 +247,30 @@ public sealed class DrawList
         _currentMaskInteraction = MaskInteraction.None;
     }
 
-    /// <summary>Appends a recorded element's commands as they were, their vertices moved to the end of this frame's.</summary>
+    /// <summary>The clears so far: which frame the list is building.</summary>
+    internal int Frame => _frame;
+
+    /// <summary>
+    /// Appends a recorded element's commands as they were, their vertices moved to the end of this frame's and their
+    /// masks to those in force, which the caller made sure are the recorded ones.
+    /// </summary>
     internal void Replay(DrawRecording recording)
     {
+        // Entries are written in order and kept from frame to frame: when the last frame wrote this recording at
+        // the very entries this frame has reached, they hold it still, and a steady frame need not copy it again.
+        if (ReferenceEquals(recording.PlacedIn, this) && recording.PlacedFrame == _frame - 1 && recording.PlacedAt == _count
+            && recording.PlacedVertexAt == _vertexCount && recording.PlacedMaskAt == _currentMaskStart
+            && _count + recording.CommandCount <= _written)
+        {
+            _count += recording.CommandCount;
+            _vertexCount += recording.VertexCount;
+            recording.KeptInPlace(_frame);
+            return;
+        }
+
         var commands = recording.Commands;
         var vertices = recording.Vertices;
+        var at = _count;
         while (_count + commands.Length > _commands.Length)
         {
             Array.Resize(ref _commands, _commands.Length * 2);
@@ -264,10 +292,34 @@ public sealed class DrawList
             {
                 c.VertexStart += vertexBase;
             }
+
+            if (c.MaskCount > 0)
+            {
+                c.MaskStart += _currentMaskStart;
+            }
         }
 
         _count += commands.Length;
+        recording.Placed(this, _frame, at, vertexBase, _currentMaskStart);
     }
+
+    /// <summary>
+    /// Blanks the entries an earlier, longer frame left past the count, so they keep no texture or text alive. The
+    /// frame renderer calls it when a frame is built; steady frames have nothing to blank.
+    /// </summary>
+    internal void ReleaseUnused()
+    {
+        _written = Math.Max(_written, _count);
+        Array.Clear(_commands, _count, _written - _count);
+        _written = _count;
+    }
+
+    /// <summary>The masks that commands appended now carry.</summary>
+    internal ReadOnlySpan<MaskRef> CurrentMasks => _masks.AsSpan(_currentMaskStart, _currentMaskCount);
+
+    internal int CurrentMaskStart => _currentMaskStart;
+
+    internal MaskInteraction CurrentMaskInteraction => _currentMaskInteraction;
 
     /// <summary>Whether commands appended now carry no masks, so a recording made without masks can stand in for them.</summary>
     internal bool IsUnmasked => _currentMaskCount == 0;
@@ -309,8 +361,8 @@ public sealed class DrawList
             Array.Resize(ref _commands, _commands.Length * 2);
         }
 
-        // Entries past the count are always blank: Clear blanks what a frame wrote and growth adds blank entries.
         ref var c = ref _commands[_count++];
+        c = default;
         c.Kind = kind;
         c.Transform = Transform;
         c.Color = color * Tint;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Plankfall.Engine.Diagnostics;
 using Plankfall.Engine.Scenes;
 
@@ -19,6 +20,9 @@ public sealed class FrameRenderer
     private readonly SceneManager _scenes;
     private long _sequence;
 
+    // Whether the list was in order at the last check and no renderer joined since (one that leaves keeps it so).
+    private bool _ordered;
+
     internal FrameRenderer(EngineLog log, SceneManager scenes)
     {
         _log = log;
@@ -36,6 +40,7 @@ public sealed class FrameRenderer
     {
         renderer.EnableSequence = ++_sequence;
         _renderers.Add(renderer);
+        _ordered = false;
     }
 
     internal void Remove(Renderer renderer) => _renderers.Remove(renderer);
@@ -75,36 +80,63 @@ public sealed class FrameRenderer
         }
 
         list.SpriteMasks.EndFrame();
+        list.ReleaseUnused();
         list.Transform = Matrix3x2.Identity;
         list.Tint = Color.White;
     }
 
-    // Orders rarely change between frames: one pass tells whether the last frame's order still holds, which costs
-    // far less than sorting an ordered list again.
+    // Orders rarely change between frames: while no renderer joined and none has other keys than when the list was
+    // last found in order, it still is. Otherwise one pass tells whether it holds, which costs far less than sorting
+    // an ordered list again.
     private void SortRenderers()
     {
-        var compare = _compare ??= _order.Compare;
-        for (var i = 1; i < _renderers.Count; i++)
+        var renderers = CollectionsMarshal.AsSpan(_renderers);
+        if (_ordered && KeysUnchanged(renderers))
         {
-            if (compare(_renderers[i - 1], _renderers[i]) > 0)
+            return;
+        }
+
+        for (var i = 1; i < renderers.Length; i++)
+        {
+            if (RendererOrder.Order(renderers[i - 1], renderers[i]) > 0)
             {
-                _renderers.Sort(compare);
-                return;
+                _renderers.Sort(_compare ??= _order.Compare);
+                break;
             }
         }
+
+        foreach (var renderer in renderers)
+        {
+            renderer.OrderedSpace = renderer.Space;
+            renderer.OrderedLayer = renderer.SortingLayer;
+            renderer.OrderedOrder = renderer.SortingOrder;
+        }
+
+        _ordered = true;
+    }
+
+    private static bool KeysUnchanged(ReadOnlySpan<Renderer> renderers)
+    {
+        foreach (var renderer in renderers)
+        {
+            if (renderer.SortingOrder != renderer.OrderedOrder || renderer.SortingLayer != renderer.OrderedLayer
+                || renderer.Space != renderer.OrderedSpace)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private sealed class RendererOrder : IComparer<Renderer>
     {
-        public int Compare(Renderer? x, Renderer? y)
-        {
-            if (ReferenceEquals(x, y))
-            {
-                return 0;
-            }
+        public int Compare(Renderer? x, Renderer? y) => ReferenceEquals(x, y) ? 0 : Order(x!, y!);
 
+        public static int Order(Renderer x, Renderer y)
+        {
             // Compared as numbers: an enum's CompareTo boxes both sides, which cost every frame an allocation per comparison.
-            var c = ((byte)x!.Space).CompareTo((byte)y!.Space);
+            var c = ((byte)x.Space).CompareTo((byte)y.Space);
             if (c != 0)
             {
                 return c;

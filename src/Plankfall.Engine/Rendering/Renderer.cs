@@ -19,6 +19,11 @@ public abstract class Renderer : Component
 {
     internal long EnableSequence;
 
+    // The order keys as they were when the frame renderer last found its list in order.
+    internal RenderSpace OrderedSpace;
+    internal int OrderedLayer;
+    internal int OrderedOrder;
+
     public virtual RenderSpace Space => RenderSpace.World;
 
     /// <summary>Coarse ordering: higher layers draw later (over lower ones).</summary>

@@ -13,6 +13,13 @@ public sealed class SpriteMask : Component
     // Drawing space of world renderers has y pointing down the image.
     private static readonly Matrix3x2 FlipY = Matrix3x2.CreateScale(1f, -1f);
 
+    private bool _cached;
+    private bool _cachedFound;
+    private MaskRef _cachedRef;
+    private Sprite? _cachedSprite;
+    private Matrix3x2 _cachedWorld;
+    private Matrix3x2 _cachedWorldToCanvas;
+
     public Sprite? Sprite { get; set; }
 
     /// <summary>Without a custom range the mask acts on every masked renderer.</summary>
@@ -48,7 +55,28 @@ public sealed class SpriteMask : Component
             return false;
         }
 
-        var localToCanvas = FlipY * Transform.LocalToWorld * worldToCanvas;
+        // Holes mostly stand still: the reference is worked out again only when the sprite or a placement moved.
+        var world = Transform.LocalToWorld;
+        if (_cached && ReferenceEquals(_cachedSprite, sprite) && BitEquality.Same(_cachedWorld, world)
+            && BitEquality.Same(_cachedWorldToCanvas, worldToCanvas))
+        {
+            mask = _cachedRef;
+            return _cachedFound;
+        }
+
+        _cachedFound = Compute(sprite, world, worldToCanvas, out mask);
+        _cachedRef = mask;
+        _cachedSprite = sprite;
+        _cachedWorld = world;
+        _cachedWorldToCanvas = worldToCanvas;
+        _cached = true;
+        return _cachedFound;
+    }
+
+    private bool Compute(Sprite sprite, Matrix3x2 world, Matrix3x2 worldToCanvas, out MaskRef mask)
+    {
+        mask = default;
+        var localToCanvas = FlipY * world * worldToCanvas;
         if (!Matrix3x2.Invert(localToCanvas, out var canvasToLocal))
         {
             return false;

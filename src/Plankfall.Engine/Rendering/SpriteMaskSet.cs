@@ -13,6 +13,7 @@ public sealed class SpriteMaskSet
     private MaskRef?[] _frameRefs = new MaskRef?[8];
     private bool[] _frameKnown = new bool[8];
     private Camera? _frameCamera;
+    private Matrix3x2 _frameWorldToCanvas;
     private bool _inFrame;
 
     public int Count => _masks.Count;
@@ -28,14 +29,15 @@ public sealed class SpriteMaskSet
             return [];
         }
 
-        var camera = renderer.Engine.Scenes.MainCamera;
+        // While a frame is built its renderers are placed through the camera it started with.
+        var camera = _inFrame ? _frameCamera : renderer.Engine.Scenes.MainCamera;
         if (camera is null)
         {
             return [];
         }
 
         var cached = _inFrame && camera == _frameCamera;
-        var worldToCanvas = camera.WorldToCanvas;
+        var worldToCanvas = cached ? _frameWorldToCanvas : camera.WorldToCanvas;
         var n = 0;
         for (var i = 0; i < _masks.Count; i++)
         {
@@ -61,6 +63,7 @@ public sealed class SpriteMaskSet
     {
         _inFrame = true;
         _frameCamera = camera;
+        _frameWorldToCanvas = camera?.WorldToCanvas ?? Matrix3x2.Identity;
         if (_frameKnown.Length < _masks.Count)
         {
             _frameKnown = new bool[Math.Max(_masks.Count, _frameKnown.Length * 2)];

@@ -13,17 +13,49 @@ public class SpriteRenderer : Renderer, IColorTarget
     public const int MaxTiles = 1024;
 
     private Vector2? _size;
+    private Sprite? _sprite;
+    private bool _flipX;
+    private bool _flipY;
+    private SpriteDrawMode _drawMode;
 
-    public Sprite? Sprite { get; set; }
+    // Most sprites stand still frame after frame: their commands are kept with what they were made from and copied
+    // while none of it changed. The count moves with every change of the look beyond colour and placement.
+    private DrawRecording? _recording;
+    private int _look;
+
+    public Sprite? Sprite
+    {
+        get => _sprite;
+        set
+        {
+            if (!ReferenceEquals(_sprite, value))
+            {
+                _sprite = value;
+                _look++;
+            }
+        }
+    }
 
     /// <summary>Multiplies the sprite's pixels; the alpha fades it.</summary>
     public Color Color { get; set; } = Color.White;
 
-    public bool FlipX { get; set; }
+    public bool FlipX
+    {
+        get => _flipX;
+        set => Set(ref _flipX, value);
+    }
 
-    public bool FlipY { get; set; }
+    public bool FlipY
+    {
+        get => _flipY;
+        set => Set(ref _flipY, value);
+    }
 
-    public SpriteDrawMode DrawMode { get; set; }
+    public SpriteDrawMode DrawMode
+    {
+        get => _drawMode;
+        set => Set(ref _drawMode, value);
+    }
 
     public MaskInteraction MaskInteraction { get; set; }
 
@@ -31,7 +63,14 @@ public class SpriteRenderer : Renderer, IColorTarget
     public Vector2 Size
     {
         get => _size ?? Sprite?.Size ?? Vector2.Zero;
-        set => _size = value;
+        set
+        {
+            if (_size != value)
+            {
+                _size = value;
+                _look++;
+            }
+        }
     }
 
     /// <summary>The size actually drawn in the current mode.</summary>
@@ -62,6 +101,16 @@ public class SpriteRenderer : Renderer, IColorTarget
         list.BeginMasks(masks, MaskInteraction);
         try
         {
+            var recording = _recording;
+            if (recording is not null && recording.Matches(baseTransform, default, list.Tint, Color, _look)
+                && recording.SameMasks(list.CurrentMasks, list.CurrentMaskInteraction))
+            {
+                list.Replay(recording);
+                return;
+            }
+
+            var commandStart = list.Count;
+            var vertexStart = list.Vertices.Length;
             if (FlipX || FlipY)
             {
                 // Mirrors about the pivot, which sits on the object's origin.
@@ -69,11 +118,24 @@ public class SpriteRenderer : Renderer, IColorTarget
             }
 
             SpriteDrawing.Draw(list, sprite, sprite.LocalRect(size), DrawMode, Color);
+            list.Transform = baseTransform;
+            recording ??= _recording = new DrawRecording();
+            recording.StoreWhenSettled(list, commandStart, vertexStart, baseTransform, default, list.Tint, Color, _look);
         }
         finally
         {
             list.Transform = baseTransform;
             list.EndMasks();
+        }
+    }
+
+    private void Set<T>(ref T field, T value)
+        where T : struct
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            _look++;
         }
     }
 }

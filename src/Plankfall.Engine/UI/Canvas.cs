@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Plankfall.Engine.Objects;
 using Plankfall.Engine.Rendering;
 using Plankfall.Engine.UI.Layout;
@@ -253,7 +254,7 @@ public sealed class Canvas : Renderer
         }
     }
 
-    private void Walk(DrawList list, Transform node, float alpha, Matrix3x2 worldToScreen, RectF? clip, bool isSelf)
+    private void Walk(DrawList list, Transform node, float alpha, in Matrix3x2 worldToScreen, RectF? clip, bool isSelf)
     {
         var go = node.GameObject;
         if (!go.ActiveSelf)
@@ -262,7 +263,7 @@ public sealed class Canvas : Renderer
         }
 
         RectMask? mask = null;
-        var components = go.Components;
+        var components = go.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
             switch (components[i])
@@ -279,17 +280,19 @@ public sealed class Canvas : Renderer
         }
 
         var drawMatrix = FlipY * node.LocalToWorld * worldToScreen;
-        var box = ((node as RectTransform)?.Rect ?? default).ToDrawing();
+        var box = (node.IsRect ? Unsafe.As<RectTransform>(node).Rect : default).ToDrawing();
 
         // Inside a clip, graphics wholly outside it are neither drawn nor hit (long scroll lists stay cheap).
         var culled = clip is { } c && !Overlaps(Bounds(box, drawMatrix), c);
         for (var i = 0; i < components.Count && !culled; i++)
         {
-            if (components[i] is not Graphic graphic || !graphic.Enabled || graphic.IsDestroyed)
+            var component = components[i];
+            if (!component.IsGraphic || !component.Enabled || component.IsDestroyed)
             {
                 continue;
             }
 
+            var graphic = Unsafe.As<Graphic>(component);
             if (alpha > 0.001f)
             {
                 list.Transform = drawMatrix;
@@ -364,7 +367,7 @@ public sealed class Canvas : Renderer
         }
 
         recording ??= graphic.Recording = new DrawRecording();
-        recording.Store(list.Commands[commandStart..], list.Vertices[vertexStart..], vertexStart, drawMatrix, box, tint, color, version);
+        recording.Store(list, commandStart, vertexStart, drawMatrix, box, tint, color, version);
     }
 
     private static RectF Bounds(RectF box, Matrix3x2 matrix)

@@ -10,6 +10,8 @@ namespace Plankfall.Engine.UI;
 /// </summary>
 public abstract class Graphic : Component, IColorTarget
 {
+    protected Graphic() => IsGraphic = true;
+
     public Color Color { get; set; } = Color.White;
 
     /// <summary>Whether the pointer stops at this element (and reaches its handlers) instead of passing through.</summary>

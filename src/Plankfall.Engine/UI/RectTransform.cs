@@ -13,6 +13,8 @@ namespace Plankfall.Engine.UI;
 /// </summary>
 public class RectTransform : Transform, IAnchoredPositionTarget
 {
+    public RectTransform() => IsRect = true;
+
     private static readonly Vector2 Half = new(0.5f, 0.5f);
 
     private Vector2 _anchorMin = Half;

@@ -28,6 +28,9 @@ internal sealed class EndOfLevelArt
 
     public static EndOfLevelArt Of(GameEngine engine) => EngineScope.Get<EndOfLevelArt>(engine);
 
+    /// <summary>How many of its pictures are painted so far.</summary>
+    public int PaintedCount => _textures.Count;
+
     public Texture Star(bool lit) => Get(lit ? "star-lit" : "star-dim", () => PaintStar(lit));
 
     public Texture ScrewPile() => Get("screw-pile", PaintScrewPile);

@@ -31,6 +31,56 @@ public sealed class FrameRendererTests : IDisposable
         Assert.Equal(["world-first", "world-second", "world-high-order", "world-upper-layer", "screen"], _host.DrawnTexts());
     }
 
+    public static TheoryData<string, string[]> OrderChanges => new()
+    {
+        { "order", ["b", "c", "a"] },
+        { "layer", ["a", "c", "b"] },
+        { "space", ["b", "c", "a"] },
+        { "joined", ["d", "a", "b", "c"] },
+        { "re-enabled", ["b", "a", "c"] },
+        { "left", ["a", "c"] },
+    };
+
+    // The list is re-sorted only when something that orders it moved: each such change shows in the very next frame.
+    [Theory]
+    [MemberData(nameof(OrderChanges))]
+    public void AnOrderChangeShowsInTheNextFrame(string change, string[] expected)
+    {
+        var a = Add("a", RenderSpace.World, 0, 0);
+        var b = Add("b", RenderSpace.World, 0, 0);
+        Add("c", RenderSpace.World, 0, 1);
+        _host.Step();
+        _host.Step();
+        Assert.Equal(["a", "b", "c"], _host.DrawnTexts());
+
+        switch (change)
+        {
+            case "order":
+                a.SortingOrder = 2;
+                break;
+            case "layer":
+                b.SortingLayer = 1;
+                break;
+            case "space":
+                a.SpaceOverride = RenderSpace.Screen;
+                break;
+            case "joined":
+                Add("d", RenderSpace.World, 0, -1);
+                break;
+            case "re-enabled":
+                a.Enabled = false;
+                _host.Step();
+                a.Enabled = true;
+                break;
+            case "left":
+                b.Enabled = false;
+                break;
+        }
+
+        _host.Step();
+        Assert.Equal(expected, _host.DrawnTexts());
+    }
+
     [Fact]
     public void WorldRenderersDrawThroughTheCameraWithImageAxes()
     {

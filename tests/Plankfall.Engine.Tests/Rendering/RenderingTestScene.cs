@@ -5,7 +5,7 @@ using Plankfall.Engine.Rendering;
 namespace Plankfall.Engine.Tests.Rendering;
 
 /// <summary>A bare engine with a main camera at the origin, for renderers that draw in the world.</summary>
-internal sealed class RenderingTestScene : IDisposable
+internal sealed class RenderingTestScene : IFrameScene
 {
     public RenderingTestScene()
     {
@@ -28,6 +28,9 @@ internal sealed class RenderingTestScene : IDisposable
         Array.Fill(t.Pixels, (byte)255);
         return t;
     }
+
+    /// <summary>The last frame, for comparing two frames (see <see cref="FreshBuildCheck.Snapshot"/>).</summary>
+    public string FrameSnapshot() => FreshBuildCheck.Snapshot(Host.Engine.DrawList);
 
     public void Dispose() => Host.Dispose();
 }

@@ -96,6 +96,60 @@ public class SpriteMaskTests
         return r;
     }
 
+    public static TheoryData<string> MaskChanges => new() { "moved", "parent moved", "sprite", "camera moved" };
+
+    [Theory]
+    [MemberData(nameof(MaskChanges))]
+    public void A_moved_or_changed_mask_cuts_where_a_fresh_one_does_in_the_next_frame(string change)
+    {
+        using var played = new RenderingTestScene();
+        var parts = MaskedScene(played);
+        played.Host.Step();
+        played.Host.Step();
+        var before = played.FrameSnapshot();
+
+        ApplyMaskChange(played, parts, change);
+        played.Host.Step();
+        var after = played.FrameSnapshot();
+
+        using var fresh = new RenderingTestScene();
+        ApplyMaskChange(fresh, MaskedScene(fresh), change);
+        fresh.Host.Step();
+
+        Assert.NotEqual(before, after);
+        Assert.Equal(fresh.FrameSnapshot(), after);
+    }
+
+    private static SpriteMask MaskedScene(RenderingTestScene scene)
+    {
+        Plank(scene, "plank", layer: 0, order: 0, MaskInteraction.VisibleOutsideMask);
+        var holder = scene.Host.Engine.CreateObject("holder");
+        var mask = scene.Host.Engine.CreateObject("hole", holder.Transform).AddComponent<SpriteMask>();
+        mask.Sprite = DiscSprite();
+        mask.IsCustomRange = false;
+        mask.Transform.LocalPosition = new Vector3(0.25f, 0.1f, 0f);
+        return mask;
+    }
+
+    private static void ApplyMaskChange(RenderingTestScene scene, SpriteMask mask, string change)
+    {
+        switch (change)
+        {
+            case "moved":
+                mask.Transform.LocalPosition = new Vector3(-0.3f, 0.2f, 0f);
+                break;
+            case "parent moved":
+                mask.Transform.Parent!.LocalRotation = 40f;
+                break;
+            case "sprite":
+                mask.Sprite = new Sprite("square", RenderingTestScene.SolidTexture("square", 8, 8));
+                break;
+            case "camera moved":
+                scene.Camera.Transform.LocalPosition = new Vector3(0.5f, 0f, -10f);
+                break;
+        }
+    }
+
     private static Sprite DiscSprite()
     {
         var painter = new TexturePainter(64, 64);

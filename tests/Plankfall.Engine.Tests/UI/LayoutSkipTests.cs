@@ -1,5 +1,6 @@
 using System.Numerics;
 using Plankfall.Engine.Rendering;
+using Plankfall.Engine.Tests.Rendering;
 using Plankfall.Engine.UI;
 using Plankfall.Engine.UI.Layout;
 
@@ -26,20 +27,7 @@ public sealed class LayoutSkipTests
     [MemberData(nameof(Changes))]
     public void A_change_shows_in_the_next_frame_as_a_fresh_build_lays_it_out(string change)
     {
-        using var played = new UiScene();
-        var parts = Build(played);
-        played.Host.Step();
-        played.Host.Step();
-        var before = played.FrameSnapshot();
-
-        Apply(parts, change);
-        played.Host.Step();
-        var after = played.FrameSnapshot();
-
-        using var fresh = new UiScene();
-        Apply(Build(fresh), change);
-        fresh.Host.Step();
-        fresh.Host.Step();
+        var (before, after, fresh) = FreshBuildCheck.Run(() => new UiScene(), Build, parts => Apply(parts, change), freshFrames: 2);
 
         if (change == PutBack)
         {
@@ -50,7 +38,7 @@ public sealed class LayoutSkipTests
             Assert.NotEqual(before, after);
         }
 
-        Assert.Equal(fresh.FrameSnapshot(), after);
+        Assert.Equal(fresh, after);
     }
 
     // A pooled world object (a particle burst) shown, hidden and moved between world parents cannot change an

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Plankfall.Engine.Rendering;
+using Plankfall.Engine.Tests.Rendering;
 using Plankfall.Engine.UI;
 using Plankfall.Engine.UI.Styling;
 
@@ -23,22 +24,10 @@ public sealed class RecordedDrawingTests
     [MemberData(nameof(Changes))]
     public void A_change_shows_in_the_next_frame_as_a_fresh_build_draws_it(string change)
     {
-        using var played = new UiScene();
-        var parts = Build(played);
-        played.Host.Step();
-        played.Host.Step();
-        var before = played.FrameSnapshot();
-
-        Apply(parts, change);
-        played.Host.Step();
-        var after = played.FrameSnapshot();
-
-        using var fresh = new UiScene();
-        Apply(Build(fresh), change);
-        fresh.Host.Step();
+        var (before, after, fresh) = FreshBuildCheck.Run(() => new UiScene(), Build, parts => Apply(parts, change));
 
         Assert.NotEqual(before, after);
-        Assert.Equal(fresh.FrameSnapshot(), after);
+        Assert.Equal(fresh, after);
     }
 
     [Fact]

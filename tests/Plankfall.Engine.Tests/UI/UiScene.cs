@@ -2,12 +2,13 @@ using System.Numerics;
 using Plankfall.Engine.Hosting;
 using Plankfall.Engine.Objects;
 using Plankfall.Engine.Rendering;
+using Plankfall.Engine.Tests.Rendering;
 using Plankfall.Engine.UI;
 
 namespace Plankfall.Engine.Tests.UI;
 
 /// <summary>A headless engine with one root canvas over the 1080 × 1920 screen, for interface tests.</summary>
-internal sealed class UiScene : IDisposable
+internal sealed class UiScene : IFrameScene
 {
     public UiScene(int sortingOrder = 0)
     {
@@ -23,19 +24,8 @@ internal sealed class UiScene : IDisposable
 
     public ReadOnlySpan<DrawCommand> Commands => Host.DrawCommands;
 
-    /// <summary>The last frame's commands with their vertices, one line each, for comparing two frames.</summary>
-    public string FrameSnapshot()
-    {
-        var list = Host.Engine.DrawList;
-        var lines = new List<string>();
-        foreach (var c in list.Commands)
-        {
-            var vertices = c.VertexCount > 0 ? string.Join(' ', list.Vertices.Slice(c.VertexStart, c.VertexCount).ToArray()) : string.Empty;
-            lines.Add($"{c.Kind} {c.Transform} {c.Color} {c.Color2} {c.Rect} {c.Radius} {c.Thickness} {c.Texture?.Name} {c.Source} {c.Text} {vertices}");
-        }
-
-        return string.Join('\n', lines);
-    }
+    /// <summary>The last frame, for comparing two frames (see <see cref="FreshBuildCheck.Snapshot"/>).</summary>
+    public string FrameSnapshot() => FreshBuildCheck.Snapshot(Host.Engine.DrawList);
 
     /// <summary>Where the centre of an element is drawn, in canvas pixels.</summary>
     public Vector2 ScreenCenter(RectTransform rect) => rect.GetScreenRect().Center;

@@ -29,6 +29,36 @@ public class EffectPoolTests
     }
 
     [Fact]
+    public void Each_burst_goes_back_after_its_own_time_and_a_reused_one_keeps_its_new_time()
+    {
+        var json = """{ "holes": [ { "x": 0, "y": 3.5 } ], "planks": [] }""";
+        using var board = new BoardHost(json);
+        var effects = board.Engine.Scenes.FindFirstObjectOfType<EffectController>()!;
+        board.Run(0.1f);
+        Assert.Equal(0, effects.ActiveBurstCount);
+
+        effects.RunFxPlankFall(new System.Numerics.Vector3(1f, -2f, 0f));
+        Assert.Equal(1, effects.ActiveBurstCount);
+        board.Run(0.5f);
+        effects.RunFxScewOpen(new System.Numerics.Vector3(-1f, 0f, 0f));
+        Assert.Equal(2, effects.ActiveBurstCount);
+
+        // The fall's burst lasts one second, the tap's one and a half from its own spawn.
+        board.Run(0.4f);
+        Assert.Equal(2, effects.ActiveBurstCount);
+        board.Run(0.2f);
+        Assert.Equal(1, effects.ActiveBurstCount);
+
+        // A fall's burst taken from the pool again counts its second from the new spawn.
+        effects.RunFxPlankFall(new System.Numerics.Vector3(1f, -2f, 0f));
+        Assert.Equal(2, effects.ActiveBurstCount);
+        board.Run(0.9f);
+        Assert.Equal(1, effects.ActiveBurstCount);
+        board.Run(0.2f);
+        Assert.Equal(0, effects.ActiveBurstCount);
+    }
+
+    [Fact]
     public void Win_words_cover_all_four_terms()
     {
         var json = """{ "holes": [ { "x": 0, "y": 3.5 } ], "planks": [] }""";

@@ -10,6 +10,18 @@ public sealed class PaintedTextures
 {
     private readonly Dictionary<string, Texture> _textures = new(StringComparer.Ordinal);
 
+    /// <summary>How many pictures are painted so far.</summary>
+    public int Count
+    {
+        get
+        {
+            lock (_textures)
+            {
+                return _textures.Count;
+            }
+        }
+    }
+
     /// <summary>The picture of this name, painted by <paramref name="paint"/> the first time it is asked for.</summary>
     public Texture Get(string key, Func<Texture> paint)
     {

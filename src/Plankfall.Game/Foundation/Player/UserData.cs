@@ -81,9 +81,12 @@ public sealed class UserData : Singleton<UserData>
     /// <summary>The look: 0 default, 1 Christmas. Whoever writes it publishes <see cref="EvtChangeTheme"/>.</summary>
     public static int ThemeGame
     {
-        get => GameEngine.Current.Preferences.GetInt(KeyThemeGame, 0);
+        get => ThemeGameOf(GameEngine.Current);
         set => GameEngine.Current.Preferences.SetInt(KeyThemeGame, value);
     }
+
+    /// <summary>The look in force on <paramref name="engine"/>.</summary>
+    public static int ThemeGameOf(GameEngine engine) => engine.Preferences.GetInt(KeyThemeGame, 0);
 
     public bool IsMusic
     {

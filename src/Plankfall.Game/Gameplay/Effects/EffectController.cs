@@ -47,6 +47,10 @@ public sealed class EffectController : Component
 
     private readonly List<int> _listIndexFxText = [1, 4, 3, 2];
     private readonly HashSet<Template> _templates = [];
+
+    // Bursts out of the pool and when they go back: every tap and falling plank spawns one, so they are timed here
+    // rather than by a routine each.
+    private readonly List<PendingRecycle> _recycles = new(8);
     private Sequence _seqFxPowerItem1;
     private Sequence _seqFxPowerItem2;
     private bool _isDrilling;
@@ -133,8 +137,18 @@ public sealed class EffectController : Component
         _seqFxPowerItem2.Kill();
     }
 
+    // Hidden with the board, a burst's wait ends as a routine's would: it is not handed back.
+    protected override void OnDisable()
+    {
+        if (!GameObject.ActiveInHierarchy)
+        {
+            _recycles.Clear();
+        }
+    }
+
     protected override void Update()
     {
+        RecycleDueBursts();
         if (!_isDrilling || ptcDrillFx is null)
         {
             return;
@@ -187,10 +201,18 @@ public sealed class EffectController : Component
         Spawn(ptcPlankFall, position, PlankFallBurstSeconds);
     }
 
-    /// <summary>Hands a burst back to the pool after the given scaled seconds.</summary>
+    /// <summary>
+    /// Hands a burst back to the pool after the given scaled seconds, as a routine of its own. The play bursts are
+    /// timed by the controller's list instead (<see cref="RecycleDueBursts"/>), to the same frame.
+    /// </summary>
     public IEnumerator<Wait> RecyleParticle(float timeDelay, ParticleBurst ptc)
     {
         yield return Wait.Seconds(timeDelay);
+        ReturnToPool(ptc);
+    }
+
+    private void ReturnToPool(ParticleBurst ptc)
+    {
         if (ptc.IsAlive() && !ptc.GameObject.IsDestroyed)
         {
             ptc.Clear();
@@ -336,6 +358,30 @@ public sealed class EffectController : Component
 
         burst.Clear();
         burst.Play();
-        StartRoutine(RecyleParticle(seconds, burst));
+        _recycles.Add(new PendingRecycle(burst, Time.Time + seconds, Time.FrameCount));
     }
+
+    /// <summary>
+    /// Hands back the bursts whose time is up, in the frame <see cref="RecyleParticle"/> would: never in the frame of
+    /// the spawn, and once the scaled clock reaches the spawn's time plus the burst's seconds.
+    /// </summary>
+    private void RecycleDueBursts()
+    {
+        var now = Time.Time;
+        var frame = Time.FrameCount;
+        for (var i = 0; i < _recycles.Count; i++)
+        {
+            var pending = _recycles[i];
+            if (frame <= pending.Frame || now < pending.DueAt)
+            {
+                continue;
+            }
+
+            _recycles.RemoveAt(i);
+            i--;
+            ReturnToPool(pending.Burst);
+        }
+    }
+
+    private readonly record struct PendingRecycle(ParticleBurst Burst, double DueAt, long Frame);
 }

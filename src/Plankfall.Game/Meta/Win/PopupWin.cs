@@ -133,8 +133,13 @@ public sealed class PopupWin : Popup, IPopupInit<int>
         _countWinLevel++;
         _closing.Kill();
 
-        MascotController?.Init(MascotPose.HOME);
+        // A hidden mascot takes its pose when it is next shown; posing it now would paint its art for nothing.
         var mascotOn = UserData.Instance.IsShowMascotAndCollect;
+        if (mascotOn || objMascot is null)
+        {
+            MascotController?.Init(MascotPose.HOME);
+        }
+
         objMascot?.SetActive(mascotOn);
         objGold?.SetActive(!mascotOn || objMascot is null);
 

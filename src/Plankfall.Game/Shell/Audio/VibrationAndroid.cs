@@ -13,7 +13,7 @@ public static class VibrationAndroid
     {
         if (UserData.Instance.IsVibration)
         {
-            Journal.Record($"vibrate {milliseconds}");
+            Journal.RecordDuration(milliseconds);
         }
     }
 
@@ -44,7 +44,26 @@ public static class VibrationAndroid
         private const int Capacity = 256;
         private readonly List<string> _entries = [];
 
+        // A plank falls and a screw is tapped many times a game with the same few lengths: each length's entry
+        // text is made once (for a handful of lengths; others are made each time).
+        private const int KeptTexts = 16;
+        private readonly Dictionary<long, string> _durationTexts = [];
+
         public IReadOnlyList<string> Entries => _entries;
+
+        public void RecordDuration(long milliseconds)
+        {
+            if (!_durationTexts.TryGetValue(milliseconds, out var text))
+            {
+                text = $"vibrate {milliseconds}";
+                if (_durationTexts.Count < KeptTexts)
+                {
+                    _durationTexts[milliseconds] = text;
+                }
+            }
+
+            Record(text);
+        }
 
         public void Record(string request)
         {

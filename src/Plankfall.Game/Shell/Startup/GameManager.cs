@@ -141,6 +141,9 @@ public sealed class GameManager : Singleton<GameManager>, ISceneUseSource
         Engine.Broker.Publish(new EvtChangeTheme());
         Init();
 
+        // The look is known now; the scene waits behind the loading screen meanwhile.
+        StartRoutine(Plankfall.Game.Meta.Win.WinPopupArt.PaintAhead(Engine));
+
         var localization = Engine.Localization;
         var deviceLanguage = localization.DeviceLanguage;
         var user = UserData.Instance;

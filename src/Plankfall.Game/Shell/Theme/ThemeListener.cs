@@ -40,7 +40,15 @@ public abstract class ThemeListener : Component
     /// <summary>Applies <see cref="data"/> to the object.</summary>
     public abstract void HandleEventChangeTheme();
 
-    public void HandleEventChangeTheme(EvtChangeTheme message) => StartGenderTheme();
+    public void HandleEventChangeTheme(EvtChangeTheme message)
+    {
+        // Subscribed from the first enable to destruction: a hidden listener lets the message pass, and its enable
+        // makes up for it.
+        if (IsActiveAndEnabled)
+        {
+            StartGenderTheme();
+        }
+    }
 
     protected override void Awake() => data = themeData.GetPropertyDataByThemeType(ThemeType.Default);
 
@@ -48,8 +56,9 @@ public abstract class ThemeListener : Component
     {
         // Fields set after the component was added are only seen here.
         data ??= themeData.GetPropertyDataByThemeType(ThemeType.Default);
-        _subscription?.Dispose();
-        _subscription = Engine.Broker.Receive<EvtChangeTheme>().Subscribe(HandleEventChangeTheme);
+        // Pieces on the board (a plank's look) are hidden and shown in play: one subscription for the listener's
+        // life spares the broker a change of its list each time.
+        _subscription ??= Engine.Broker.Receive<EvtChangeTheme>().Subscribe(HandleEventChangeTheme);
         if (themeData.lstThemeData.Count == 0)
         {
             // Added to an active object by code that fills the table next: Start makes the check once it is filled.
@@ -74,7 +83,7 @@ public abstract class ThemeListener : Component
         }
     }
 
-    protected override void OnDisable()
+    protected override void OnDestroy()
     {
         _subscription?.Dispose();
         _subscription = null;

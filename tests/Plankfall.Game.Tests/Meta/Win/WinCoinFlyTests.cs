@@ -85,6 +85,24 @@ public sealed class WinCoinFlyTests
         Assert.True(popup.ObjGold.ActiveSelf);
     }
 
+    [Fact]
+    public void A_win_popup_first_opened_without_the_mascot_leaves_it_unposed_and_poses_it_once_the_feature_is_on()
+    {
+        using var stage = new EndOfLevelStage();
+        var user = UserData.InstanceIn(stage.Game.Engine)!;
+
+        user.IsShowMascotAndCollect = false;
+        stage.Host.ShowPopupWin(3);
+        var popup = (PopupWin)stage.Host.popupWin!;
+        Assert.False(popup.ObjMascot!.ActiveSelf);
+        Assert.Null(popup.MascotController!.skeMascotAnim!.skeletonDataAsset);
+
+        user.IsShowMascotAndCollect = true;
+        stage.Host.ShowPopupWin(3);
+        Assert.True(popup.ObjMascot.ActiveSelf);
+        Assert.Equal(MascotController.GetAnimationName(MascotPose.HOME), popup.MascotController.skeMascotAnim.AnimationState.GetCurrent(0)?.Animation.Name);
+    }
+
     private static BarScrew CounterOnScreen(EndOfLevelStage stage)
     {
         var canvas = UIFactory.CreateCanvas(stage.Game.Engine, "Canvas");

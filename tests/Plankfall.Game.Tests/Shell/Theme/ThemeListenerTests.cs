@@ -278,4 +278,45 @@ public sealed class ThemeListenerTests
         SetTheme(engine, 0, publish: true);
         Assert.Equal("Ein Tipp", text.Content);
     }
+
+    private sealed class CountingListener : ThemeListener
+    {
+        public int Applied { get; private set; }
+
+        public override void HandleEventChangeTheme() => Applied++;
+    }
+
+    [Fact]
+    public void A_listener_shown_and_hidden_many_times_answers_each_message_once_and_none_after_it_is_destroyed()
+    {
+        using var game = new GameHost();
+        var engine = game.Engine;
+        UserData.ThemeGame = 0;
+        var go = engine.CreateObject("Piece");
+        go.SetActive(false);
+        var listener = go.AddComponent<CountingListener>();
+        listener.themeData = Table((ThemeType.Default, "a"), (ThemeType.New, "b"));
+        go.SetActive(true);
+        for (var i = 0; i < 3; i++)
+        {
+            go.SetActive(false);
+            go.SetActive(true);
+        }
+
+        Assert.Equal(0, listener.Applied);
+        SetTheme(engine, 1, publish: true);
+        Assert.Equal(1, listener.Applied);
+
+        // Hidden, then shown in the look it already has: the message while hidden is not answered.
+        go.SetActive(false);
+        SetTheme(engine, 1, publish: true);
+        Assert.Equal(1, listener.Applied);
+        go.SetActive(true);
+        Assert.Equal(1, listener.Applied);
+
+        engine.Destroy(go);
+        game.Host.Step();
+        SetTheme(engine, 0, publish: true);
+        Assert.Equal(1, listener.Applied);
+    }
 }
