@@ -37,6 +37,10 @@ public class Text : Graphic, ILayoutElement
     private bool _measuredWrap;
     private float _measuredSpacing;
     private FontFace? _measuredFace;
+    private float _measuredMax = -1f;
+    private float _measuredCapped;
+    private bool _measuredMaxWrap;
+    private bool _measuredBalance;
 
     public string Content
     {
@@ -73,6 +77,13 @@ public class Text : Graphic, ILayoutElement
     /// as each other (a caption's last word does not hang alone on a line of its own).
     /// </summary>
     public bool BalanceLines { get; set => SetLayoutInput(ref field, value); }
+
+    /// <summary>
+    /// The widest this text asks a layout for (0 sets no limit). A wrapped text wider than that asks for the width
+    /// its lines take when broken at it (balanced ones, with <see cref="BalanceLines"/>), so a panel fitted to the
+    /// text grows in height, not past a width.
+    /// </summary>
+    public float MaxPreferredWidth { get; set => SetLayoutInput(ref field, value); }
 
     public float OutlineWidth { get; set; }
 
@@ -131,9 +142,23 @@ public class Text : Graphic, ILayoutElement
                 _measuredFace = face;
                 _measuredWidth = MathF.Ceiling(widest);
                 _measuredHeightFor = -1f;
+                _measuredMax = -1f;
             }
 
-            return _measuredWidth;
+            if (MaxPreferredWidth <= 0f || !WordWrap || _measuredWidth <= MaxPreferredWidth)
+            {
+                return _measuredWidth;
+            }
+
+            if (_measuredMax != MaxPreferredWidth || _measuredMaxWrap != WordWrap || _measuredBalance != BalanceLines)
+            {
+                _measuredMax = MaxPreferredWidth;
+                _measuredMaxWrap = WordWrap;
+                _measuredBalance = BalanceLines;
+                _measuredCapped = CappedWidth(face);
+            }
+
+            return _measuredCapped;
         }
     }
 
@@ -213,6 +238,28 @@ public class Text : Graphic, ILayoutElement
             list.Text(line, lineBox, size, color, align, TextVerticalAlign.Middle, OutlineWidth,
                 OutlineColor with { A = OutlineColor.A * color.A }, shadowColor.A > 0f ? shadow : Vector2.Zero, shadowColor, face);
         }
+    }
+
+    // The widest line of the text broken at the limit, or the balanced width for as many lines.
+    private float CappedWidth(FontFace face)
+    {
+        var metrics = Engine.FontMetrics.For(face);
+        _measureLines.Clear();
+        TextLayout.BreakLines(_content, FontSize, MaxPreferredWidth, wrap: true, metrics, _measureLines);
+        var count = _measureLines.Count;
+        var widest = 0f;
+        foreach (var line in _measureLines)
+        {
+            widest = MathF.Max(widest, TextLayout.Width(line, FontSize, metrics));
+        }
+
+        _measureLines.Clear();
+        if (BalanceLines && count > 1)
+        {
+            widest = MathF.Min(widest, TextLayout.BalancedWidth(_content, FontSize, MaxPreferredWidth, count, metrics));
+        }
+
+        return MathF.Min(MaxPreferredWidth, MathF.Ceiling(widest));
     }
 
     private float LineHeight(float size) => size * TextLayout.LineHeightFactor * LineSpacing;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Plankfall.Engine.Platform;
 using Plankfall.Engine.Rendering;
 using Plankfall.Engine.UI;
+using Plankfall.Engine.UI.Layout;
 
 namespace Plankfall.Engine.Tests.UI;
 
@@ -56,6 +57,39 @@ public sealed class TextTests : IDisposable
         // Without balancing the last line is a short tail; balanced, no line is less than two thirds of the longest.
         Assert.True(TextLayout.Width(plain.Lines[^1], 44f, _metrics) < widths.Min());
         Assert.True(widths.Min() >= widths.Max() * 2f / 3f, string.Join(" | ", balanced.Lines));
+    }
+
+    // A pill fitted to its wrapped label: padding 40 a side, the label asking for at most 400.
+    [Theory]
+    [InlineData("Not enough screws!", 1, 396f)]
+    [InlineData("Font missing for this language", 2, 352f)]
+    [InlineData("Tap a screw, then tap an empty hole to move it!", 3, 374f)]
+    public void AWrappedTextKeepsToItsMaximumWidthAndItsFittedPanelGrowsInHeight(string content, int lineCount, float width)
+    {
+        var pill = UIFactory.CreateObject(_ui.Root, "Pill");
+        var layout = pill.AddComponent<HorizontalLayoutGroup>();
+        layout.Padding = new Padding(40f, 40f, 20f, 20f);
+        layout.ChildControlWidth = true;
+        layout.ChildControlHeight = true;
+        var fitter = pill.AddComponent<ContentSizeFitter>();
+        fitter.HorizontalFit = FitMode.PreferredSize;
+        fitter.VerticalFit = FitMode.PreferredSize;
+        var label = UIFactory.CreateText(pill.Transform, "Label", content, new Vector2(100f, 50f), 40f);
+        label.BalanceLines = true;
+        label.MaxPreferredWidth = 400f;
+        _ui.Host.Step();
+
+        // 22 units a character at 40: the pill is as wide as the longest (balanced) line and as tall as the lines.
+        var rect = (RectTransform)pill.Transform;
+        Assert.Equal(lineCount, label.Lines.Count);
+        Assert.Equal(width + 80f, rect.Size.X);
+        Assert.Equal(MathF.Ceiling(lineCount * 48f) + 40f, rect.Size.Y);
+        Assert.All(label.Lines, l => Assert.True(TextLayout.Width(l, 40f, _metrics) <= width, l));
+
+        // Without a limit the text asks for its one long line.
+        label.MaxPreferredWidth = 0f;
+        _ui.Host.Step();
+        Assert.Equal(MathF.Ceiling(content.Length * 22f) + 80f, rect.Size.X);
     }
 
     [Fact]

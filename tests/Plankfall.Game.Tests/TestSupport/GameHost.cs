@@ -13,9 +13,11 @@ internal sealed class GameHost : IDisposable
 {
     private readonly string _directory;
     private readonly Action<GameEngine> _install;
+    private readonly IFontMetrics? _fontMetrics;
 
-    public GameHost(bool online = true, DateTime? now = null, Action<GameEngine>? install = null)
+    public GameHost(bool online = true, DateTime? now = null, Action<GameEngine>? install = null, IFontMetrics? fontMetrics = null)
     {
+        _fontMetrics = fontMetrics;
         _directory = Path.Combine(Path.GetTempPath(), "plankfall-game-tests", Guid.NewGuid().ToString("N"));
         _install = install ?? PlankfallGame.Install;
         Clock = new ManualLocalClock(now ?? new DateTime(2026, 1, 15, 10, 0, 0, DateTimeKind.Local));
@@ -71,6 +73,10 @@ internal sealed class GameHost : IDisposable
         var options = EngineOptions.ForTests(_directory);
         options.Clock = Clock;
         options.Network = Network;
+        if (_fontMetrics is not null)
+        {
+            options.FontMetrics = _fontMetrics;
+        }
         var host = new HeadlessHost(_install, options);
         CloudServiceOptions.Of(host.Engine).OverrideFilePath = OverrideFilePath;
         return host;

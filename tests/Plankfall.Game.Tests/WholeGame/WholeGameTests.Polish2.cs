@@ -25,10 +25,15 @@ public sealed partial class WholeGameTests
         Assert.True(home.barToastSpin!.ActiveSelf, "the spin's toast did not show");
         AssertCoversNoButton(game, home.barToastSpin);
 
+        // The race teaser opens first; its toast comes on the home screen once the teaser is closed, not under its dimmer.
         game.RunSeconds(3f);
         game.TapButton("BtnRace");
+        game.WaitForPopupOpen(PopupEntry.Race1.Name);
+        Assert.False(home.barToastRace!.ActiveSelf, "the race's toast showed under the teaser's dimmer");
+        game.TapButtonIn(PopupEntry.Race1.Name, "BtnClose");
+        Assert.True(game.RunUntil(() => home.barToastRace.ActiveSelf, 120), "the race's toast did not show after the teaser");
+        Assert.Empty(game.OpenPopups());
         game.Mark("race toast");
-        Assert.True(home.barToastRace!.ActiveSelf, "the race's toast did not show");
         AssertCoversNoButton(game, home.barToastRace);
     }
 

@@ -41,7 +41,8 @@ public static class HomeScene
     private static readonly Color Gold = Color.FromHex("#FFC83D");
 
     // The lane between the side buttons' labels is 500 wide.
-    private static readonly Vector2 ToastSize = new(480f, 100f);
+    private static readonly Vector2 ToastSize = new(480f, HomeToastBar.OneLineHeight);
+    private const float ToastFontSize = 40f;
     private static readonly Color PathDone = Color.FromHex("#5BC236");
     private static readonly Color PathAhead = Color.FromHex("#8C7BC4");
     private static readonly Color Badge = Color.FromHex("#F2445A");
@@ -229,21 +230,24 @@ public static class HomeScene
         var bar = UIFactory.CreateImage(ui, name, ToastSize, Color.FromHex("#2E2452E6"), PanelStyle.Pill with { OutlineWidth = 4f, OutlineColor = Color.White.WithAlpha(0.8f), ShadowOffset = new Vector2(0f, -8f), ShadowSpread = 8f });
         bar.RaycastTarget = false;
         bar.RectTransform!.SetAnchor(Middle, position, ToastSize);
+        bar.GameObject.AddComponent<HomeToastBar>();
         bar.GameObject.SetActive(false);
         return bar;
     }
 
-    // One line that shrinks to the narrow lane: a wrapped line would leave a word alone on the second.
+    // The lane is narrow: a text too long for one line takes two balanced ones (no word left alone on the second),
+    // and the bar grows to hold them (see HomeToastBar).
     private static Text ToastText(Image bar, string name)
     {
-        var text = UIFactory.CreateText(bar.Transform, name, string.Empty, ToastSize, 40f);
-        text.RectTransform!.StretchToParent();
-        text.RectTransform.OffsetMin = new Vector2(26f, 8f);
-        text.RectTransform.OffsetMax = new Vector2(-26f, -8f);
-        text.WordWrap = false;
+        var box = new Vector2(ToastSize.X - 52f, 2f * ToastFontSize * TextLayout.LineHeightFactor);
+        var text = UIFactory.CreateText(bar.Transform, name, string.Empty, box, ToastFontSize);
+        text.RectTransform!.SetAnchor(Middle, Vector2.Zero, box);
+        text.WordWrap = true;
+        text.BalanceLines = true;
         text.AutoSize = true;
-        text.MaxFontSize = 40f;
+        text.MaxFontSize = ToastFontSize;
         text.MinFontSize = 22f;
+        bar.GameObject.GetComponent<HomeToastBar>()!.text = text;
         return text;
     }
 

@@ -143,8 +143,14 @@ public sealed class HomeUIController : Singleton<HomeUIController>, IHomeEntry, 
     {
         AudioManager.PlaySoundClick();
         SDKManager.AddTrackingEvent("ev_show_popup_race");
-        ShowToastRace();
-        UIManager.Instance.ShowPopupRace1();
+
+        // Home's toast lies under the popup layer: the popup shows it when it closes. Without the popup it shows now.
+        var host = UIManager.Instance;
+        host.ShowPopupRace1();
+        if (host.popupRace1 is not { IsOpen: true })
+        {
+            ShowToastRace();
+        }
     }
 
     public void OnClickCollectible()
@@ -170,6 +176,7 @@ public sealed class HomeUIController : Singleton<HomeUIController>, IHomeEntry, 
         }
 
         bar.SetActive(true);
+        bar.GetComponent<HomeToastBar>()?.Fit();
         sequence = Engine.Tweens.DelayedCall(ToastSeconds, () =>
         {
             if (!bar.IsDestroyed)

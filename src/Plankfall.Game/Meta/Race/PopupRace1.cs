@@ -10,8 +10,9 @@ namespace Plankfall.Game.Meta.Race;
 
 /// <summary>
 /// The race teaser, opened by the home screen's race button: the race's prizes and a Race button that "searches" for
-/// rivals for 3.2 s and then closes, leaving the home screen's "race opens soon" toast. The close button does nothing
-/// while it searches.
+/// rivals for 3.2 s and then closes. However it closes, the home screen then says "race opens soon" with its toast,
+/// which lies under the popup layer and so only reads once the popup is gone. The close button does nothing while it
+/// searches.
 /// </summary>
 public sealed class PopupRace1 : Popup, IPopupInit
 {
@@ -76,7 +77,7 @@ public sealed class PopupRace1 : Popup, IPopupInit
         AudioManager.PlaySoundClick();
         if (!_isSearching)
         {
-            OnHide(null);
+            CloseToHome();
         }
     }
 
@@ -92,8 +93,8 @@ public sealed class PopupRace1 : Popup, IPopupInit
             yield return Wait.Seconds(SearchStep);
             if (before > SearchSeconds)
             {
-                // No rival is ever found: the home screen says when the race opens.
-                OnHide(() => Engine.Scenes.FindFirstObjectOfType<HomeUIController>()?.ShowToastRace());
+                // No rival is ever found.
+                CloseToHome();
                 yield break;
             }
 
@@ -102,6 +103,8 @@ public sealed class PopupRace1 : Popup, IPopupInit
             step++;
         }
     }
+
+    private void CloseToHome() => OnHide(() => Engine.Scenes.FindFirstObjectOfType<HomeUIController>()?.ShowToastRace());
 
     private void SetText(string text)
     {

@@ -14,11 +14,16 @@ namespace Plankfall.Game.Shell.Popups;
 public sealed class Toast : Component
 {
     private const float FadeSeconds = 0.5f;
-    private const float SwellScale = 1.3f;
     private const float SwellSeconds = 0.25f;
     private const float RecycleMargin = 0.1f;
 
+    // The smallest share of its size a toast's text may shrink to so as to stay on one line.
+    private const float MinOneLineShare = 0.78f;
+
     private float _duration = 3f;
+
+    // The template's font size, before any shrink for one line.
+    private float? _fontSize;
 
     /// <summary>The localized text of the toast.</summary>
     public LocalizedText? text;
@@ -27,6 +32,50 @@ public sealed class Toast : Component
     public CanvasGroup? _canvasGroup;
 
     public float Duration => _duration;
+
+    /// <summary>
+    /// Puts the translation of <paramref name="mess"/> in the toast, wrapped onto balanced lines where one line would
+    /// make the pill wider than <paramref name="maxWidth"/>, and lays the pill out around it.
+    /// </summary>
+    /// <returns>The pill's size at rest.</returns>
+    public Vector2 Fit(string mess, float maxWidth)
+    {
+        if (text is not null)
+        {
+            text.Term = mess;
+            var padding = GetComponent<HorizontalLayoutGroup>()?.Padding.Horizontal ?? 0f;
+            if (text.GetComponent<Text>() is { } label)
+            {
+                var width = MathF.Max(1f, maxWidth - padding);
+                label.MaxPreferredWidth = width;
+                label.FontSize = OneLineSize(label, width);
+            }
+        }
+
+        if (Transform is not RectTransform rect)
+        {
+            return Vector2.Zero;
+        }
+
+        LayoutRebuilder.Rebuild(rect);
+        return rect.Size;
+    }
+
+    // A text a little too long for one line keeps to it, a little smaller: two short lines of a word each read worse.
+    private float OneLineSize(Text label, float width)
+    {
+        _fontSize ??= label.FontSize;
+        var full = _fontSize.Value;
+        var metrics = Engine.FontMetrics.For(label.Face);
+        var natural = TextLayout.Width(label.Content, full, metrics);
+        if (natural <= width || label.Content.Contains('\n', StringComparison.Ordinal))
+        {
+            return full;
+        }
+
+        var shrunk = MathF.Floor(full * width / natural);
+        return shrunk >= full * MinOneLineShare && TextLayout.Width(label.Content, shrunk, metrics) <= width ? shrunk : full;
+    }
 
     /// <summary>Shows the translation of <paramref name="mess"/>, rising <paramref name="height"/> units over <paramref name="time"/> seconds.</summary>
     public void ShowToast(string mess, float height, float time)
@@ -45,7 +94,7 @@ public sealed class Toast : Component
         }
 
         Engine.Tweens.CreateSequence().SetTarget(this)
-            .Append(Transform.TweenScale(SwellScale, SwellSeconds).SetEase(Ease.OutSine))
+            .Append(Transform.TweenScale(ToastPlacement.SwellScale, SwellSeconds).SetEase(Ease.OutSine))
             .Append(Transform.TweenScale(1f, MathF.Max(0f, time - 1f)).SetEase(Ease.InOutSine));
         Transform.TweenLocalMoveY(Transform.LocalPosition.Y + height, _duration).SetEase(Ease.OutSine).SetClock(TweenClock.Real);
 

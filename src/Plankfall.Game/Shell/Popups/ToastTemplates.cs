@@ -9,7 +9,7 @@ using Plankfall.Engine.UI.Styling;
 namespace Plankfall.Game.Shell.Popups;
 
 /// <summary>
-/// The two toast templates (default and Christmas look): a rounded dark pill whose width follows its text, with a
+/// The two toast templates (default and Christmas look): a rounded dark pill whose width follows its text up to a limit (longer texts wrap and the pill grows taller), with a
 /// soft shadow and a coloured rim, drawn on the top layer.
 /// </summary>
 public static class ToastTemplates
@@ -64,7 +64,10 @@ public static class ToastTemplates
 
         var label = UIFactory.CreateText(root.Transform, "Text", string.Empty, new Vector2(400f, 60f), 52f);
         label.Color = textColor;
-        label.WordWrap = false;
+        // A long text takes two balanced lines, the pill its height, rather than running off the screen's sides.
+        label.WordWrap = true;
+        label.BalanceLines = true;
+        label.MaxPreferredWidth = ToastPlacement.MaxWidth(ReferenceCanvas.Width) - layout.Padding.Horizontal;
         var localized = label.GameObject.AddComponent<LocalizedText>();
 
         var toast = root.AddComponent<Toast>();

@@ -172,15 +172,17 @@ public sealed partial class UIManager : Singleton<UIManager>, ISceneCameraUser
         EnsureLayers();
         var template = UserData.ThemeGame == 1 ? _newToast! : _toast!;
         var canvas = _canvas!;
-        var (startY, rise) = ToastPlacement.For(canvas.Size.Y, TopWindowOnScreen(), ToastTemplates.RiseHeight, ViewAdOverlay.BannerHeight);
-        var start = canvas.ScreenToLocal(_layerHighest!, new Vector2(canvas.Size.X / 2f, startY));
-        var copy = Engine.Pool.Spawn(template, _layerHighest, new Vector3(start, 0f), worldPosition: false);
+        var copy = Engine.Pool.Spawn(template, _layerHighest, Vector3.Zero, worldPosition: false);
         copy.Transform.LocalRotation = 0f;
         copy.Transform.SetAsLastSibling();
-        if (copy.GetComponent<Toast>() is { } toast)
-        {
-            toast.ShowToast(message, rise, ToastTemplates.Seconds);
-        }
+        var toast = copy.GetComponent<Toast>();
+
+        // The text decides the pill's height (one line or two), and the height where it may start and how far rise.
+        var size = toast?.Fit(message, ToastPlacement.MaxWidth(canvas.Size.X)) ?? new Vector2(0f, ToastPlacement.ToastHeight);
+        var (startY, rise) = ToastPlacement.For(canvas.Size.Y, TopWindowOnScreen(), ToastTemplates.RiseHeight, ViewAdOverlay.BannerHeight, size.Y);
+        var start = canvas.ScreenToLocal(_layerHighest!, new Vector2(canvas.Size.X / 2f, startY));
+        copy.Transform.LocalPosition = new Vector3(start, 0f);
+        toast?.ShowToast(message, rise, ToastTemplates.Seconds);
 
         _allowToast = false;
         Engine.Tweens.DelayedCall(ToastTemplates.LockSeconds, () => _allowToast = true, realTime: true);

@@ -1,6 +1,7 @@
 using Plankfall.Engine.UI;
 using Plankfall.Game.Foundation;
 using Plankfall.Game.Meta.Home;
+using Plankfall.Game.Shell.Popups;
 
 namespace Plankfall.Game.Tests.Meta.Home;
 
@@ -71,21 +72,32 @@ public sealed class HomeScreenTests
     }
 
     [Fact]
-    public void Two_race_presses_one_and_a_half_seconds_apart_keep_the_toast_up_three_and_a_half_seconds()
+    public void The_race_press_opens_the_teaser_and_its_toast_comes_when_the_teaser_closes_and_keeps_two_seconds_from_the_last_call()
     {
         using var stage = new HomeStage();
         var toast = stage.Home.barToastRace!;
+        var host = UIManager.InstanceIn(stage.Game.Engine)!;
 
+        // The toast lies under the popup layer: while the teaser is up it stays hidden.
         stage.Home.OnClickRace();
+        stage.Step(5);
+        Assert.True(host.popupRace1!.IsOpen);
+        Assert.False(toast.ActiveSelf);
+
+        host.popupRace1.OnClickClose();
+        Assert.True(stage.Game.RunUntil(() => toast.ActiveSelf, 60), "closing the teaser left no toast");
+        Assert.False(host.popupRace1.IsOpen);
+
+        // A second call 1.5 s in starts the two seconds over.
         stage.Step(15);
         Assert.True(toast.ActiveSelf);
-        stage.Home.OnClickRace();
+        stage.Home.ShowToastRace();
         stage.Step(19);
-        Assert.True(toast.ActiveSelf, "the second press restarts the two seconds");
+        Assert.True(toast.ActiveSelf, "the second call restarts the two seconds");
         stage.Step(2);
 
         Assert.False(toast.ActiveSelf);
-        Assert.Equal(2, stage.Events("ev_show_popup_race"));
+        Assert.Equal(1, stage.Events("ev_show_popup_race"));
     }
 
     [Theory]

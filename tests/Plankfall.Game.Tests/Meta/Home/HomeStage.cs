@@ -1,3 +1,4 @@
+using Plankfall.Engine.Platform;
 using Plankfall.Game.Foundation;
 using Plankfall.Game.Meta.Home;
 using Plankfall.Game.Shell;
@@ -13,9 +14,9 @@ internal sealed class HomeStage : IDisposable
 {
     public const float Delta = 0.1f;
 
-    public HomeStage(int level = 1, Action<UserData>? player = null)
+    public HomeStage(int level = 1, Action<UserData>? player = null, IFontMetrics? fontMetrics = null)
     {
-        Game = new GameHost().WithFoundation();
+        Game = new GameHost(fontMetrics: fontMetrics).WithFoundation();
         Assert.True(Game.RunUntil(() => CloudServiceManager.IsDoneRemote), "remote values never came in");
         User.CurrentLevel = level;
         player?.Invoke(User);

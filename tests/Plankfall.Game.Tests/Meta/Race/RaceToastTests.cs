@@ -1,4 +1,5 @@
 using Plankfall.Game.Meta.Home;
+using Plankfall.Game.Shell.Popups;
 using Plankfall.Game.Tests.WholeGame;
 
 namespace Plankfall.Game.Tests.Meta.Race;
@@ -6,7 +7,7 @@ namespace Plankfall.Game.Tests.Meta.Race;
 public sealed class RaceToastTests
 {
     [Fact]
-    public void TwoPressesOneAndAHalfSecondsApartKeepTheRaceToastUpForThreeAndAHalfSeconds()
+    public void TheRaceToastComesAfterTheTeaserAndTwoShowsOneAndAHalfSecondsApartKeepItUpForThreeAndAHalfSeconds()
     {
         using var game = new WholeGameSession().Boot();
         game.GoHomeAsANewPlayer();
@@ -15,9 +16,16 @@ public sealed class RaceToastTests
         Assert.False(toast.ActiveSelf);
 
         home.OnClickRace();
+        game.RunSeconds(0.6f);
+        var teaser = UIManager.InstanceIn(game.Engine)!.popupRace1!;
+        Assert.True(teaser.IsOpen);
+        Assert.False(toast.ActiveSelf, "the toast showed under the teaser's dimmer");
+        teaser.OnClickClose();
+        Assert.True(game.RunUntil(() => toast.ActiveSelf, 120), "closing the teaser left no toast");
+
         game.RunSeconds(1.5f);
         Assert.True(toast.ActiveSelf);
-        home.OnClickRace();
+        home.ShowToastRace();
 
         game.RunSeconds(1.9f);
         Assert.True(toast.ActiveSelf);

@@ -7,7 +7,7 @@ public sealed class ToastPlacementTests
 {
     private const float Height = 1920f;
     private const float Banner = 150f;
-    private const float Swollen = ToastPlacement.ToastHeight * 1.3f / 2f;
+    private const float Swollen = ToastPlacement.ToastHeight * ToastPlacement.SwellScale / 2f;
 
     [Fact]
     public void OverAScreenAToastStartsAtTheMiddleAndRisesItsWholeWay()
@@ -32,6 +32,34 @@ public sealed class ToastPlacementTests
         Assert.True(lowest <= top || highest >= bottom, $"the toast runs {highest}..{lowest} over the window {top}..{bottom}");
         Assert.InRange(highest, 0f, Height);
         Assert.InRange(lowest, 0f, Height - Banner);
+    }
+
+    // A toast whose text takes two lines is taller: it keeps clear of the same windows and on screen all the same.
+    [Theory]
+    [InlineData(477f, 1390f, 186f)]
+    [InlineData(380f, 1500f, 186f)]
+    [InlineData(270f, 1620f, 186f)]
+    [InlineData(900f, 1500f, 186f)]
+    [InlineData(380f, 1500f, 250f)]
+    public void ATallerToastKeepsClearOfTheWindowAndOnScreenForItsWholeRise(float top, float bottom, float toastHeight)
+    {
+        var window = new RectF(90f, top, 900f, bottom - top);
+        var (start, rise) = ToastPlacement.For(Height, window, 300f, Banner, toastHeight);
+
+        var swollen = toastHeight * ToastPlacement.SwellScale / 2f;
+        var highest = start - rise - swollen;
+        var lowest = start + swollen;
+        Assert.True(lowest <= top || highest >= bottom, $"the toast runs {highest}..{lowest} over the window {top}..{bottom}");
+        Assert.InRange(highest, 0f, Height);
+        Assert.InRange(lowest, 0f, Height - Banner);
+    }
+
+    [Fact]
+    public void TheWidestToastStillKeepsTheMarginWhenSwollen()
+    {
+        var width = ToastPlacement.MaxWidth(1080f);
+
+        Assert.Equal(1080f - (2f * ToastPlacement.Margin), width * ToastPlacement.SwellScale, 0.01f);
     }
 
     [Fact]
