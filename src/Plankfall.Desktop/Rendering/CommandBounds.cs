@@ -57,22 +57,17 @@ public sealed class CommandBounds(TextRenderer text)
         return Transformed(new RectF(min.X, min.Y, max.X - min.X, max.Y - min.Y), m);
     }
 
-    /// <summary>The rectangle's four corners carried through the transform; a broken transform covers everything.</summary>
+    /// <summary>The rectangle's four corners carried through the transform, in whole pixels; a broken transform covers everything.</summary>
     private static PixelRect Transformed(RectF r, Matrix3x2 m)
     {
-        var a = Vector2.Transform(new Vector2(r.Left, r.Top), m);
-        var b = Vector2.Transform(new Vector2(r.Right, r.Top), m);
-        var c = Vector2.Transform(new Vector2(r.Right, r.Bottom), m);
-        var d = Vector2.Transform(new Vector2(r.Left, r.Bottom), m);
-        var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
-        var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
-        if (!float.IsFinite(min.X + min.Y + max.X + max.Y))
+        var b = r.TransformedBounds(m);
+        if (!float.IsFinite(b.Left + b.Top + b.Right + b.Bottom))
         {
             return new PixelRect(-1 << 20, -1 << 20, 1 << 21, 1 << 21);
         }
 
-        min = Vector2.Clamp(min, new Vector2(-1e6f), new Vector2(1e6f));
-        max = Vector2.Clamp(max, new Vector2(-1e6f), new Vector2(1e6f));
+        var min = Vector2.Clamp(new Vector2(b.Left, b.Top), new Vector2(-1e6f), new Vector2(1e6f));
+        var max = Vector2.Clamp(new Vector2(b.Right, b.Bottom), new Vector2(-1e6f), new Vector2(1e6f));
         return PixelRect.FromEdges((int)MathF.Floor(min.X), (int)MathF.Floor(min.Y), (int)MathF.Ceiling(max.X), (int)MathF.Ceiling(max.Y));
     }
 }

@@ -194,7 +194,7 @@ public sealed class DrawListRenderer : IDisposable
             _clips.Reset(viewport);
             DrawRange(list, from, cut, letterbox, profile);
             _clips.PopAll();
-            cache.EndBuild(into, _target);
+            FrameCache.EndBuild(_target);
             _baked.Capture(list);
             level = into;
             reached = cut;
@@ -535,11 +535,13 @@ public sealed class DrawListRenderer : IDisposable
             return MaskPlan.Plain;
         }
 
-        var bounds = CanvasBounds(run[0].Rect, run[0].Transform);
+        var bounds = run[0].Rect.TransformedBounds(run[0].Transform);
         for (var i = 1; i < run.Length; i++)
         {
-            var b = CanvasBounds(run[i].Rect, run[i].Transform);
-            bounds = new Bounds(Vector2.Min(bounds.Min, b.Min), Vector2.Max(bounds.Max, b.Max));
+            var b = run[i].Rect.TransformedBounds(run[i].Transform);
+            var left = MathF.Min(bounds.Left, b.Left);
+            var top = MathF.Min(bounds.Top, b.Top);
+            bounds = new RectF(left, top, MathF.Max(bounds.Right, b.Right) - left, MathF.Max(bounds.Bottom, b.Bottom) - top);
         }
 
         var windowToCanvas = letterbox.WindowToCanvasMatrix;
@@ -568,7 +570,7 @@ public sealed class DrawListRenderer : IDisposable
             : MaskPlan.Hidden;
     }
 
-    private static bool MaskReaches(in MaskRef mask, Bounds sprite)
+    private static bool MaskReaches(in MaskRef mask, RectF sprite)
     {
         if (!Matrix3x2.Invert(mask.CanvasToUv, out var uvToCanvas))
         {
@@ -576,18 +578,9 @@ public sealed class DrawListRenderer : IDisposable
         }
 
         var r = mask.UvRect;
-        var footprint = CanvasBounds(new RectF(r.Left, r.Top, r.Width, r.Height), uvToCanvas);
-        return footprint.Min.X <= sprite.Max.X && footprint.Max.X >= sprite.Min.X
-            && footprint.Min.Y <= sprite.Max.Y && footprint.Max.Y >= sprite.Min.Y;
-    }
-
-    private static Bounds CanvasBounds(RectF r, Matrix3x2 m)
-    {
-        var a = Vector2.Transform(new Vector2(r.Left, r.Top), m);
-        var b = Vector2.Transform(new Vector2(r.Right, r.Top), m);
-        var c = Vector2.Transform(new Vector2(r.Right, r.Bottom), m);
-        var d = Vector2.Transform(new Vector2(r.Left, r.Bottom), m);
-        return new Bounds(Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
+        var footprint = new RectF(r.Left, r.Top, r.Width, r.Height).TransformedBounds(uvToCanvas);
+        return footprint.Left <= sprite.Right && footprint.Right >= sprite.Left
+            && footprint.Top <= sprite.Bottom && footprint.Bottom >= sprite.Top;
     }
 
     /// <summary>The rectangle's corners carried through the transform, so rotation and mirroring come out right.</summary>
@@ -652,8 +645,6 @@ public sealed class DrawListRenderer : IDisposable
         Shader,
         Hidden,
     }
-
-    private readonly record struct Bounds(Vector2 Min, Vector2 Max);
 
     /// <summary>What the cached layers were drawn for besides the commands.</summary>
     private readonly record struct CachedLook(PixelRect Viewport, Raylib_cs.Color Bars, Raylib_cs.Color Background);

@@ -56,16 +56,6 @@ public sealed class DrawListSnapshot
         _maskCount = masks.Length;
     }
 
-    /// <summary>Forgets the copy, so nothing matches it.</summary>
-    public void Clear()
-    {
-        Array.Clear(_commands, 0, _count);
-        Array.Clear(_masks, 0, _maskCount);
-        _count = 0;
-        _vertexCount = 0;
-        _maskCount = 0;
-    }
-
     /// <summary>How many leading commands of <paramref name="list"/> draw exactly what the copy's do.</summary>
     public int CommonPrefix(DrawList list)
     {

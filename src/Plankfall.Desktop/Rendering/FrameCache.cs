@@ -159,16 +159,13 @@ public sealed class FrameCache : IDisposable
         }
     }
 
-    /// <summary>Ends the level begun last; a multisampled one is resolved into the picture that is shown.</summary>
-    public void EndBuild(int level, FrameTarget target)
+    /// <summary>
+    /// Ends the level begun last. Levels are only ever copied into other layers, sample for sample, so a multisampled
+    /// one is not resolved.
+    /// </summary>
+    public static void EndBuild(FrameTarget target)
     {
         Rlgl.DrawRenderBatchActive();
-        if (Samples > 0)
-        {
-            var built = _levels[level];
-            GlFunctions.BlitColor(built.DrawTarget.Id, built.Shown.Id, _width, _height);
-        }
-
         target.EndLayer();
     }
 

@@ -46,8 +46,9 @@ public sealed class FrameDamage
         var n = commands.Length;
         var viewport = letterbox.Viewport;
         var canvasToWindow = letterbox.CanvasToWindow;
-        var o = compare && previous.Count == _last.Count ? _last.Count : 0;
-        compare &= o == previous.Count;
+        // The copy and the kept bounds are of the same frame; if not, nothing is paired.
+        compare &= previous.Count == _last.Count;
+        var o = compare ? _last.Count : 0;
         _next.Ensure(n);
         _rectCount = 0;
 
@@ -195,9 +196,6 @@ public sealed class FrameDamage
             held[i] = -1;
         }
     }
-
-    /// <summary>Forgets the measured frame, so the next update compares with nothing.</summary>
-    public void Clear() => _last.Count = 0;
 
     private void Push(ref int depth, PixelRect rect)
     {

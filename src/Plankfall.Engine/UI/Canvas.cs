@@ -108,7 +108,7 @@ public sealed class Canvas : Renderer
     public Vector2 LocalToScreen(Transform transform, Vector2 local) => Vector2.Transform(local, LocalToScreenMatrix(transform));
 
     /// <summary>The bounding box in canvas pixels of a rectangle in a transform's local space.</summary>
-    public RectF LocalRectToScreen(Transform transform, Rect rect) => Bounds(rect.ToDrawing(), FlipY * LocalToScreenMatrix(transform));
+    public RectF LocalRectToScreen(Transform transform, Rect rect) => rect.ToDrawing().TransformedBounds(FlipY * LocalToScreenMatrix(transform));
 
     public override void Draw(DrawList list)
     {
@@ -283,7 +283,7 @@ public sealed class Canvas : Renderer
         var box = (node.IsRect ? Unsafe.As<RectTransform>(node).Rect : default).ToDrawing();
 
         // Inside a clip, graphics wholly outside it are neither drawn nor hit (long scroll lists stay cheap).
-        var culled = clip is { } c && !Overlaps(Bounds(box, drawMatrix), c);
+        var culled = clip is { } c && !Overlaps(box.TransformedBounds(drawMatrix), c);
         for (var i = 0; i < components.Count && !culled; i++)
         {
             var component = components[i];
@@ -323,7 +323,7 @@ public sealed class Canvas : Renderer
 
         if (mask is not null)
         {
-            var maskRect = Bounds(box, drawMatrix).Inflate(mask.Padding);
+            var maskRect = box.TransformedBounds(drawMatrix).Inflate(mask.Padding);
             if (clip is { } outer)
             {
                 maskRect = Intersect(maskRect, outer);
@@ -368,17 +368,6 @@ public sealed class Canvas : Renderer
 
         recording ??= graphic.Recording = new DrawRecording();
         recording.Store(list, commandStart, vertexStart, drawMatrix, box, tint, color, version);
-    }
-
-    private static RectF Bounds(RectF box, Matrix3x2 matrix)
-    {
-        var a = Vector2.Transform(new Vector2(box.Left, box.Top), matrix);
-        var b = Vector2.Transform(new Vector2(box.Right, box.Top), matrix);
-        var c = Vector2.Transform(new Vector2(box.Right, box.Bottom), matrix);
-        var d = Vector2.Transform(new Vector2(box.Left, box.Bottom), matrix);
-        var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
-        var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
-        return new RectF(min.X, min.Y, max.X - min.X, max.Y - min.Y);
     }
 
     private static bool Overlaps(RectF a, RectF b) =>
