@@ -13,26 +13,17 @@ internal sealed class DrawRecording
     private MaskRef[] _masks = [];
     private int _maskCount;
     private MaskInteraction _maskInteraction;
-
-    public int CommandCount { get; private set; }
-
-    public int VertexCount { get; private set; }
-
-    public bool IsValid { get; private set; }
-
     private Matrix3x2 _transform;
     private RectF _box;
     private Color _tint;
     private Color _color;
     private bool _inputsKept;
 
-    public Matrix3x2 Transform => _transform;
+    public int CommandCount { get; private set; }
 
-    public RectF Box => _box;
+    public int VertexCount { get; private set; }
 
-    public Color Tint => _tint;
-
-    public Color Color => _color;
+    public bool IsValid { get; private set; }
 
     public int Version { get; private set; }
 
@@ -56,8 +47,7 @@ internal sealed class DrawRecording
     /// for bit (see <see cref="BitEquality"/>).
     /// </summary>
     public bool Matches(in Matrix3x2 transform, RectF box, Color tint, Color color, int version) =>
-        IsValid && Version == version && BitEquality.Same(_box, box) && BitEquality.Same(_color, color) && BitEquality.Same(_tint, tint)
-        && BitEquality.Same(_transform, transform);
+        IsValid && SameInputs(transform, box, tint, color, version);
 
     /// <summary>Whether it was made under these masks (the same references, placed alike), or none when it has none.</summary>
     public bool SameMasks(ReadOnlySpan<MaskRef> masks, MaskInteraction interaction)
@@ -182,8 +172,7 @@ internal sealed class DrawRecording
     public void StoreWhenSettled(DrawList list, int commandStart, int vertexBase, in Matrix3x2 transform, RectF box, Color tint,
         Color color, int version)
     {
-        if (_inputsKept && Version == version && BitEquality.Same(_box, box) && BitEquality.Same(_color, color)
-            && BitEquality.Same(_tint, tint) && BitEquality.Same(_transform, transform))
+        if (_inputsKept && SameInputs(transform, box, tint, color, version))
         {
             Store(list, commandStart, vertexBase, transform, box, tint, color, version);
             return;
@@ -208,4 +197,8 @@ internal sealed class DrawRecording
         IsValid = false;
         PlacedIn = null;
     }
+
+    private bool SameInputs(in Matrix3x2 transform, RectF box, Color tint, Color color, int version) =>
+        Version == version && BitEquality.Same(_box, box) && BitEquality.Same(_color, color) && BitEquality.Same(_tint, tint)
+        && BitEquality.Same(_transform, transform);
 }

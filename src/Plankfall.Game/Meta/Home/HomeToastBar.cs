@@ -1,5 +1,6 @@
 using Plankfall.Engine.Objects;
 using Plankfall.Engine.UI;
+using Plankfall.Game.Shell.Popups;
 
 namespace Plankfall.Game.Meta.Home;
 
@@ -16,9 +17,6 @@ public sealed class HomeToastBar : Component
     /// <summary>Kept above the first line and below the last.</summary>
     public const float VerticalPadding = 14f;
 
-    /// <summary>The smallest share of its size the text may shrink to so as to stay on one line.</summary>
-    public const float MinOneLineShare = 0.78f;
-
     public Text? text;
 
     private string? _fitted;
@@ -31,9 +29,8 @@ public sealed class HomeToastBar : Component
             return;
         }
 
-        // A text a little too long for one line keeps to it, a little smaller: two short lines of a word each read worse.
         _fitted = text.Content;
-        var smallest = MathF.Floor(text.MaxFontSize * MinOneLineShare);
+        var smallest = OneLineFit.SmallestSize(text.MaxFontSize);
         var width = text.RectTransform?.Rect.Width ?? 0f;
         text.WordWrap = TextLayout.Width(_fitted, smallest, Engine.FontMetrics.For(text.Face)) > width;
         var size = text.ResolvedFontSize;

@@ -17,9 +17,6 @@ public sealed class Toast : Component
     private const float SwellSeconds = 0.25f;
     private const float RecycleMargin = 0.1f;
 
-    // The smallest share of its size a toast's text may shrink to so as to stay on one line.
-    private const float MinOneLineShare = 0.78f;
-
     private float _duration = 3f;
 
     // The template's font size, before any shrink for one line.
@@ -61,7 +58,7 @@ public sealed class Toast : Component
         return rect.Size;
     }
 
-    // A text a little too long for one line keeps to it, a little smaller: two short lines of a word each read worse.
+    // See OneLineFit.
     private float OneLineSize(Text label, float width)
     {
         _fontSize ??= label.FontSize;
@@ -74,7 +71,7 @@ public sealed class Toast : Component
         }
 
         var shrunk = MathF.Floor(full * width / natural);
-        return shrunk >= full * MinOneLineShare && TextLayout.Width(label.Content, shrunk, metrics) <= width ? shrunk : full;
+        return shrunk >= full * OneLineFit.MinShare && TextLayout.Width(label.Content, shrunk, metrics) <= width ? shrunk : full;
     }
 
     /// <summary>Shows the translation of <paramref name="mess"/>, rising <paramref name="height"/> units over <paramref name="time"/> seconds.</summary>

@@ -1,6 +1,7 @@
 using System.Reflection;
 using Plankfall.Engine.Routines;
 using Plankfall.Game.Ads;
+using Plankfall.Game.Meta.Win;
 using Plankfall.Game.Shell.Fonts;
 
 namespace Plankfall.Game.Shell.Startup;
@@ -142,7 +143,7 @@ public sealed class GameManager : Singleton<GameManager>, ISceneUseSource
         Init();
 
         // The look is known now; the scene waits behind the loading screen meanwhile.
-        StartRoutine(Plankfall.Game.Meta.Win.WinPopupArt.PaintAhead(Engine));
+        StartRoutine(WinPopupArt.PaintAhead(Engine));
 
         var localization = Engine.Localization;
         var deviceLanguage = localization.DeviceLanguage;
