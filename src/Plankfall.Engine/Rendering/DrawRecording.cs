@@ -143,11 +143,7 @@ internal sealed class DrawRecording
 
         CommandCount = commands.Length;
         VertexCount = vertices.Length;
-        _transform = transform;
-        _box = box;
-        _tint = tint;
-        _color = color;
-        Version = version;
+        KeepInputs(transform, box, tint, color, version);
         IsValid = true;
         Placed(list, list.Frame, commandStart, vertexBase, maskBase);
     }
@@ -179,12 +175,7 @@ internal sealed class DrawRecording
         }
 
         Forget();
-        _transform = transform;
-        _box = box;
-        _tint = tint;
-        _color = color;
-        Version = version;
-        _inputsKept = true;
+        KeepInputs(transform, box, tint, color, version);
     }
 
     public void Forget()
@@ -201,4 +192,14 @@ internal sealed class DrawRecording
     private bool SameInputs(in Matrix3x2 transform, RectF box, Color tint, Color color, int version) =>
         Version == version && BitEquality.Same(_box, box) && BitEquality.Same(_color, color) && BitEquality.Same(_tint, tint)
         && BitEquality.Same(_transform, transform);
+
+    private void KeepInputs(in Matrix3x2 transform, RectF box, Color tint, Color color, int version)
+    {
+        _transform = transform;
+        _box = box;
+        _tint = tint;
+        _color = color;
+        Version = version;
+        _inputsKept = true;
+    }
 }
